@@ -1,0 +1,13 @@
+using BenchmarkDotNet.Running;
+
+namespace Crayonbox.Bench;
+
+/// <summary>Runs the benchmarks; "startup" measures the app's start-up instead.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

@@ -1,0 +1,92 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Crayonbox.Engine.Graphics;
+
+/// <summary>Decodes pictures (fast PNG reader first, a general decoder for other kinds) and encodes JPEG.</summary>
+public static class ImageCodec
+{
+    /// <summary>Decodes a picture; false with a reason when the bytes are not one, are damaged or too large.</summary>
+    public static bool TryDecode(byte[] encoded, out DecodedImage image, out string error)
+    {
+        image = new DecodedImage(0, 0, []);
+        switch (PngDecoder.TryDecode(encoded, out var png, out error))
+        {
+            case PngDecodeResult.Decoded:
+                image = png!;
+                return true;
+            case PngDecodeResult.Invalid when error != "not a PNG":
+                return false;
+        }
+
+        try
+        {
+            var info = ImageInfo.FromStream(new MemoryStream(encoded));
+            if (info is not { } i || i.Width <= 0 || i.Height <= 0 || i.Width > PngDecoder.MaximumSide || i.Height > PngDecoder.MaximumSide)
+            {
+                error = info is null ? "not a picture" : $"size {info.Value.Width} x {info.Value.Height} is outside 1 to {PngDecoder.MaximumSide}";
+                return false;
+            }
+
+            var result = ImageResult.FromMemory(encoded, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            image = new DecodedImage(result.Width, result.Height, FlipRows(result.Data, result.Width, result.Height));
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+        {
+            error = "damaged picture: " + e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Encodes red, green, blue, alpha bytes (rows from the bottom) as JPEG.</summary>
+    public static byte[] EncodeJpg(byte[] rgbaBottomUp, int width, int height, int quality)
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(FlipRows(rgbaBottomUp, width, height), width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    /// <summary>Reorders each pixel from alpha-first to alpha-last.</summary>
+    public static byte[] ArgbToRgba(byte[] argb)
+    {
+        var result = new byte[argb.Length];
+        for (var i = 0; i < argb.Length; i += 4)
+        {
+            result[i] = argb[i + 1];
+            result[i + 1] = argb[i + 2];
+            result[i + 2] = argb[i + 3];
+            result[i + 3] = argb[i];
+        }
+
+        return result;
+    }
+
+    /// <summary>Reorders each pixel from alpha-last to alpha-first.</summary>
+    public static byte[] RgbaToArgb(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            result[i] = rgba[i + 3];
+            result[i + 1] = rgba[i];
+            result[i + 2] = rgba[i + 1];
+            result[i + 3] = rgba[i + 2];
+        }
+
+        return result;
+    }
+
+    /// <summary>Swaps the row order of a 32-bit picture.</summary>
+    public static byte[] FlipRows(byte[] pixels, int width, int height)
+    {
+        var stride = width * 4;
+        var result = new byte[pixels.Length];
+        for (var y = 0; y < height; y++)
+        {
+            Buffer.BlockCopy(pixels, y * stride, result, (height - 1 - y) * stride, stride);
+        }
+
+        return result;
+    }
+}

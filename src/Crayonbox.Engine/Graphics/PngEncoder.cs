@@ -1,0 +1,87 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Crayonbox.Engine.Graphics;
+
+/// <summary>
+/// Writes 8-bit RGBA PNG files through the platform's zlib. Rows use the "up" filter, which
+/// turns the large flat areas of a painting into zeros that compress quickly.
+/// </summary>
+public static class PngEncoder
+{
+    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+
+    /// <summary>Encodes red, green, blue, alpha bytes given rows from the bottom.</summary>
+    public static byte[] Encode(ReadOnlySpan<byte> rgbaBottomUp, int width, int height)
+    {
+        var stride = width * 4;
+        using var output = new MemoryStream((stride * height / 8) + 1024);
+        output.Write(Signature);
+        Span<byte> header = stackalloc byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
+        header[8] = 8;
+        header[9] = 6;
+        WriteChunk(output, "IHDR"u8, header);
+
+        using (var compressed = new MemoryStream())
+        {
+            using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                var row = new byte[stride + 1];
+                for (var y = 0; y < height; y++)
+                {
+                    // PNG stores the top row first.
+                    var current = rgbaBottomUp.Slice((height - 1 - y) * stride, stride);
+                    if (y == 0)
+                    {
+                        row[0] = 0;
+                        current.CopyTo(row.AsSpan(1));
+                    }
+                    else
+                    {
+                        row[0] = 2;
+                        var above = rgbaBottomUp.Slice((height - y) * stride, stride);
+                        Subtract(current, above, row.AsSpan(1));
+                    }
+
+                    z.Write(row);
+                }
+            }
+
+            WriteChunk(output, "IDAT"u8, compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
+        }
+
+        WriteChunk(output, "IEND"u8, []);
+        return output.ToArray();
+    }
+
+    private static void Subtract(ReadOnlySpan<byte> current, ReadOnlySpan<byte> above, Span<byte> target)
+    {
+        var i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+        {
+            var n = System.Numerics.Vector<byte>.Count;
+            for (; i <= current.Length - n; i += n)
+            {
+                (new System.Numerics.Vector<byte>(current[i..]) - new System.Numerics.Vector<byte>(above[i..])).CopyTo(target[i..]);
+            }
+        }
+
+        for (; i < current.Length; i++)
+        {
+            target[i] = (byte)(current[i] - above[i]);
+        }
+    }
+
+    private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        output.Write(word);
+        output.Write(type);
+        output.Write(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Compute(type, data));
+        output.Write(word);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Crayonbox.Engine.Input;
+
+internal enum InputEventKind
+{
+    PointerMove,
+    PointerButton,
+    Wheel,
+    Key,
+    FingerDown,
+    FingerMove,
+    FingerUp,
+}

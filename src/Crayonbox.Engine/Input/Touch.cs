@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Crayonbox.Engine.Input;
+
+/// <summary>One finger on the screen in the current frame. Positions are in screen pixels, origin bottom-left.</summary>
+public readonly record struct Touch(long FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);

@@ -1,0 +1,32 @@
+namespace Crayonbox.Engine.Platform;
+
+/// <summary>Services of the operating system that the app needs; the host fills them.</summary>
+public interface IPlatform
+{
+    /// <summary>The app's private, per-user data folder. Exists when the app starts.</summary>
+    string DataPath { get; }
+
+    /// <summary>The app's own store identifier, for example "org.crayonbox.app".</summary>
+    string ApplicationId { get; }
+
+    /// <summary>The app's version text.</summary>
+    string Version { get; }
+
+    /// <summary>The operating system's user-interface culture name, for example "de-DE".</summary>
+    string DeviceCulture { get; }
+
+    /// <summary>Asks the system to open an address; false when nothing handled it.</summary>
+    bool OpenUrl(Uri address);
+
+    /// <summary>Opens a file with the system's default viewer; false when that failed.</summary>
+    bool OpenFile(string path);
+
+    /// <summary>The user's pictures folder, where shared pictures are copied.</summary>
+    string PicturesPath { get; }
+
+    /// <summary>Free bytes on the volume that holds <paramref name="path"/>, or -1 when unknown.</summary>
+    long GetFreeSpace(string path);
+
+    /// <summary>Ends the app after the current frame.</summary>
+    void Quit();
+}

@@ -1,0 +1,95 @@
+using Crayonbox.Engine.Audio;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Platform;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Timing;
+
+namespace Crayonbox.Engine;
+
+/// <summary>
+/// The running engine: clock, input, scenes and their behaviours, routines, frame systems and
+/// the host's services. One frame is <see cref="Step"/>, then the host draws, then <see cref="EndFrame"/>.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private readonly List<IFrameSystem> _systems = [];
+
+    public Runtime(IPlatform platform, ILog log, IAudioOutput audio, RandomSource? random = null)
+    {
+        Platform = platform;
+        Log = log;
+        Audio = audio;
+        Random = random ?? new RandomSource();
+        Clock = new Clock();
+        Routines = new RoutineScheduler(Clock);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Current = this;
+    }
+
+    /// <summary>The runtime whose scenes scene-wide look-ups search (the one made last).</summary>
+    public static Runtime? Current { get; private set; }
+
+    public IPlatform Platform { get; }
+
+    public ILog Log { get; }
+
+    public IAudioOutput Audio { get; }
+
+    public RandomSource Random { get; }
+
+    public Clock Clock { get; }
+
+    public InputState Input { get; } = new();
+
+    public Screen Screen { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public Lifecycle Lifecycle { get; }
+
+    /// <summary>Adds a frame system; systems run in the order added.</summary>
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    /// <summary>The first frame system of type T, or null.</summary>
+    public T? GetSystem<T>()
+        where T : class, IFrameSystem => _systems.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> up to (not including) drawing.</summary>
+    public void Step(float realSeconds)
+    {
+        Current = this;
+        Clock.Advance(realSeconds);
+        Input.BeginFrame();
+        Scenes.StepPendingLoad();
+        foreach (var s in _systems)
+        {
+            s.BeforeUpdate();
+        }
+
+        Lifecycle.RunUpdate();
+        Routines.RunFrame();
+        foreach (var s in _systems)
+        {
+            s.AfterUpdate();
+        }
+
+        Lifecycle.RunLateUpdate();
+    }
+
+    /// <summary>Finishes the frame after drawing: routines waiting for the end of the frame resume.</summary>
+    public void EndFrame() => Routines.RunEndOfFrame();
+
+    /// <summary>Destroys every loaded scene, running the destroy steps.</summary>
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+}

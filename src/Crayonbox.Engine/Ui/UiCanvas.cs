@@ -1,0 +1,62 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+
+namespace Crayonbox.Engine.Ui;
+
+/// <summary>
+/// The root of a user interface. Its area is the screen measured in reference units: the scale
+/// factor blends the width and height ratios to the reference resolution (geometric mean at
+/// <see cref="MatchWidthOrHeight"/> 0.5), so the layout scales uniformly with the window.
+/// World units of the scene are these reference units, centred on the screen.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>0 matches the width, 1 the height.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Screen pixels per reference unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = SceneObject.Runtime?.Screen;
+            if (screen is null || screen.Width <= 0 || screen.Height <= 0)
+            {
+                return 1f;
+            }
+
+            var logW = MathF.Log2(screen.Width / ReferenceResolution.X);
+            var logH = MathF.Log2(screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2, logW + ((logH - logW) * MatchWidthOrHeight));
+        }
+    }
+
+    /// <summary>The screen in reference units.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            var screen = SceneObject.Runtime?.Screen;
+            var scale = ScaleFactor;
+            return screen is null ? ReferenceResolution : new Vector2(screen.Width / scale, screen.Height / scale);
+        }
+    }
+
+    /// <summary>Converts a screen pixel position (origin bottom-left) to world units.</summary>
+    public Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var s = SceneObject.Runtime?.Screen;
+        var half = s is null ? Vector2.Zero : new Vector2(s.Width / 2f, s.Height / 2f);
+        return (screen - half) / ScaleFactor;
+    }
+
+    /// <summary>Converts world units to a screen pixel position (origin bottom-left).</summary>
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var s = SceneObject.Runtime?.Screen;
+        var half = s is null ? Vector2.Zero : new Vector2(s.Width / 2f, s.Height / 2f);
+        return (world * ScaleFactor) + half;
+    }
+}
