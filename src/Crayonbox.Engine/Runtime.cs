@@ -4,6 +4,8 @@ using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Timing;
+using Crayonbox.Engine.Tweening;
+using Crayonbox.Engine.Ui;
 
 namespace Crayonbox.Engine;
 
@@ -25,6 +27,11 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(Clock);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
+        UiEvents = new UiEventSystem(this);
+        Tweens = new TweenRunner(Clock);
+        SceneRenderer = new SceneRenderer(this);
+        AddSystem(UiEvents);
+        AddSystem(Tweens);
         Current = this;
     }
 
@@ -50,6 +57,15 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
 
     public Lifecycle Lifecycle { get; }
+
+    /// <summary>Routes the primary pointer to the user-interface controls before the per-frame steps.</summary>
+    public UiEventSystem UiEvents { get; }
+
+    /// <summary>Runs the tweens after routines and delayed calls.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>Draws the loaded scenes.</summary>
+    public SceneRenderer SceneRenderer { get; }
 
     /// <summary>Adds a frame system; systems run in the order added.</summary>
     public void AddSystem(IFrameSystem system) => _systems.Add(system);
@@ -79,6 +95,9 @@ public sealed class Runtime : IDisposable
 
         Lifecycle.RunLateUpdate();
     }
+
+    /// <summary>Draws the loaded scenes to the renderer's target (the host calls it between <see cref="Step"/> and <see cref="EndFrame"/>).</summary>
+    public void Render(IRenderer renderer) => SceneRenderer.Render(renderer);
 
     /// <summary>Finishes the frame after drawing: routines waiting for the end of the frame resume.</summary>
     public void EndFrame() => Routines.RunEndOfFrame();

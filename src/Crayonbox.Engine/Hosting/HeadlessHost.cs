@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crayonbox.Engine.Audio;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
@@ -24,7 +25,11 @@ public sealed class HeadlessHost : IDisposable
         Log = new MemoryLog();
         Audio = new SimulatedAudioOutput();
         Runtime = new Runtime(Platform, Log, Audio, new RandomSource(seed));
+        Renderer = new NullRenderer(Runtime.Screen.Width, Runtime.Screen.Height);
     }
+
+    /// <summary>Draws every frame; a <see cref="NullRenderer"/> of the screen's size unless replaced.</summary>
+    public IRenderer Renderer { get; set; }
 
     public Runtime Runtime { get; }
 
@@ -59,6 +64,12 @@ public sealed class HeadlessHost : IDisposable
     public void Frame(float seconds)
     {
         Runtime.Step(seconds);
+        if (Renderer is NullRenderer nullRenderer)
+        {
+            nullRenderer.Resize(Runtime.Screen.Width, Runtime.Screen.Height);
+        }
+
+        Runtime.Render(Renderer);
         FrameRendered?.Invoke();
         Runtime.EndFrame();
         Audio.Advance(seconds);
