@@ -1,0 +1,59 @@
+using System.Numerics;
+using Crayonbox.Engine.Input;
+
+namespace Crayonbox.Engine.Tests.Input;
+
+public sealed class InputStateTests
+{
+    [Fact]
+    public void PressAndReleaseBetweenTwoFrames_AreSeenInTwoFrames()
+    {
+        using var host = TestScene.Host(_ => { });
+        var input = host.Input;
+        input.QueuePointerButton(PointerButton.Left, true, new Vector2(5, 6));
+        input.QueuePointerButton(PointerButton.Left, false, new Vector2(5, 6));
+
+        host.Frames();
+        Assert.True(input.GetMouseButtonDown(PointerButton.Left));
+        Assert.True(input.GetMouseButton(PointerButton.Left));
+        Assert.False(input.GetMouseButtonUp(PointerButton.Left));
+
+        host.Frames();
+        Assert.False(input.GetMouseButtonDown(PointerButton.Left));
+        Assert.False(input.GetMouseButton(PointerButton.Left));
+        Assert.True(input.GetMouseButtonUp(PointerButton.Left));
+        Assert.Equal(new Vector2(5, 6), input.MousePosition);
+
+        host.Frames();
+        Assert.False(input.GetMouseButtonUp(PointerButton.Left));
+    }
+
+    [Fact]
+    public void KeyTappedBetweenTwoFrames_IsDownInOneAndUpInTheNext()
+    {
+        using var host = TestScene.Host(_ => { });
+        host.Input.QueueKey(Key.Z, true);
+        host.Input.QueueKey(Key.Z, false);
+
+        host.Frames();
+        Assert.True(host.Input.GetKeyDown(Key.Z));
+        host.Frames();
+        Assert.True(host.Input.GetKeyUp(Key.Z));
+        Assert.False(host.Input.GetKey(Key.Z));
+    }
+
+    [Fact]
+    public void FingerTappedBetweenTwoFrames_BeginsThenEnds()
+    {
+        using var host = TestScene.Host(_ => { });
+        host.Input.QueueFingerDown(7, new Vector2(10, 10));
+        host.Input.QueueFingerUp(7, new Vector2(10, 10));
+
+        host.Frames();
+        Assert.Equal(TouchPhase.Began, host.Input.GetTouch(0).Phase);
+        host.Frames();
+        Assert.Equal(TouchPhase.Ended, host.Input.GetTouch(0).Phase);
+        host.Frames();
+        Assert.Equal(0, host.Input.TouchCount);
+    }
+}

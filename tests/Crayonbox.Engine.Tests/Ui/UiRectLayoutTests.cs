@@ -1,0 +1,77 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+
+namespace Crayonbox.Engine.Tests.Ui;
+
+public sealed class UiRectLayoutTests
+{
+    [Theory]
+    // Anchored at the parent's centre: the position is the offset from it.
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 10f, 20f, 10f, 20f)]
+    // Bottom-left anchor, pivot bottom-left: the corner sits at the parent's corner plus the offset.
+    [InlineData(0f, 0f, 0f, 0f, 5f, 5f, -195f, -95f)]
+    // Top-right anchor, pivot top-right.
+    [InlineData(1f, 1f, 1f, 1f, 0f, 0f, 200f, 100f)]
+    public void PivotWorldPosition_FollowsAnchorsPivotAndOffset(
+        float ax, float ay, float px, float py, float x, float y, float wx, float wy)
+    {
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var parent = TestScene.Box(root, "parent", Vector2.Zero, new Vector2(400, 200));
+            var child = TestScene.Box(parent, "child", new Vector2(x, y), new Vector2(50, 30));
+            child.Rect!.Anchor = new Vector2(ax, ay);
+            child.Rect.Pivot = new Vector2(px, py);
+        });
+        var child = Find(host, "child");
+
+        Assert.Equal(new Vector2(wx, wy), new Vector2(child.Position.X, child.Position.Y));
+    }
+
+    [Fact]
+    public void StretchedAnchors_SpanTheParentPlusTheSizeDelta()
+    {
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var parent = TestScene.Box(root, "parent", Vector2.Zero, new Vector2(400, 200));
+            var child = TestScene.Box(parent, "child", Vector2.Zero, new Vector2(-20, -10));
+            child.Rect!.AnchorMin = Vector2.Zero;
+            child.Rect.AnchorMax = Vector2.One;
+        });
+        var corners = Find(host, "child").Rect!.GetWorldCorners();
+
+        Assert.Equal(new Vector2(-190, -95), corners[0]);
+        Assert.Equal(new Vector2(190, 95), corners[2]);
+    }
+
+    [Fact]
+    public void CanvasScale_FollowsTheScreenUniformly()
+    {
+        using var host = TestScene.WithCanvas(_ => { });
+        var canvas = host.Runtime.Scenes.FindFirst<UiCanvas>()!;
+        host.Runtime.Screen.Width = 2560;
+        host.Runtime.Screen.Height = 1440;
+
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(1280, 720), canvas.CanvasSize);
+        Assert.Equal(new Vector2(100, 50), canvas.ScreenToWorld(new Vector2(1280 + 200, 720 + 100)));
+    }
+
+    [Fact]
+    public void RotatedAndScaledRectangle_ContainsWorldPointsOfItsTurnedShape()
+    {
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var box = TestScene.Box(root, "box", Vector2.Zero, new Vector2(100, 20));
+            box.LocalRotation = 90;
+            box.LocalScale = new Vector3(2, 1, 1);
+        });
+        var rect = Find(host, "box").Rect!;
+
+        Assert.True(rect.ContainsWorld(new Vector2(0, 95)));
+        Assert.False(rect.ContainsWorld(new Vector2(95, 0)));
+    }
+
+    private static SceneObject Find(Hosting.HeadlessHost host, string name) =>
+        host.Runtime.Scenes.Loaded[0].Roots[0].GetComponentsInChildren<UiRect>().First(r => r.SceneObject.Name == name).SceneObject;
+}
