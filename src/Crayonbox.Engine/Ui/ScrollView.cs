@@ -50,6 +50,7 @@ public sealed class ScrollView : Behaviour
 
         set
         {
+            LayoutContent();
             if (!TryBounds(out var view, out var content))
             {
                 return;
@@ -77,6 +78,7 @@ public sealed class ScrollView : Behaviour
 
         set
         {
+            LayoutContent();
             if (!TryBounds(out var view, out var content))
             {
                 return;
@@ -179,6 +181,9 @@ public sealed class ScrollView : Behaviour
             }
         }
     }
+
+    /// <summary>A grid on the content lays out now, so a position set before the first frame sees the full content.</summary>
+    private void LayoutContent() => Content?.SceneObject.GetComponent<GridLayout>()?.LayoutNow();
 
     private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0, Vertical ? v.Y : 0);
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Crayonbox.Engine.Ui;
+
+namespace Crayonbox.Engine.Tests.Ui;
+
+public sealed class ScrollViewTests
+{
+    [Fact]
+    public void Content_StartsClampedToTheTop()
+    {
+        using var host = Build(out var scroll, out _);
+        host.Frames();
+
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void DragOverAButton_ScrollsAndCancelsTheClick()
+    {
+        using var host = Build(out var scroll, out var clicks);
+        host.Frames();
+
+        host.Drag(TestScene.Screen(0, 0), TestScene.Screen(0, 6), TestScene.Screen(0, 40), TestScene.Screen(0, 80));
+
+        Assert.Empty(clicks);
+        Assert.True(scroll.VerticalNormalizedPosition < 1f);
+    }
+
+    [Fact]
+    public void SmallMoveOverAButton_StillClicks()
+    {
+        using var host = Build(out _, out var clicks);
+        host.Frames();
+
+        host.Drag(TestScene.Screen(0, 0), TestScene.Screen(0, 6), TestScene.Screen(0, 4));
+
+        Assert.Equal([0], clicks);
+    }
+
+    [Fact]
+    public void Wheel_ScrollsDown_AndNeverPastTheEnd()
+    {
+        using var host = Build(out var scroll, out _);
+        host.Frames();
+        host.Input.QueuePointerMove(TestScene.Screen(0, 0));
+        host.Input.QueueWheel(-1);
+        host.Frames();
+        var afterOne = scroll.VerticalNormalizedPosition;
+        host.Input.QueueWheel(-100);
+        host.Frames();
+
+        Assert.InRange(afterOne, 0.01f, 0.99f);
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void Fling_GlidesOnAfterRelease_ThenStops()
+    {
+        using var host = Build(out var scroll, out _);
+        host.Frames();
+        host.Drag(TestScene.Screen(0, -40), TestScene.Screen(0, -20), TestScene.Screen(0, 0), TestScene.Screen(0, 20));
+        var atRelease = scroll.VerticalNormalizedPosition;
+        host.Frames(5);
+        var later = scroll.VerticalNormalizedPosition;
+        host.Seconds(5);
+
+        Assert.True(later < atRelease);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
+    public void VerticalNormalizedPosition_Set_MovesTheContent()
+    {
+        using var host = Build(out var scroll, out _);
+        scroll.VerticalNormalizedPosition = 0f;
+        host.Frames();
+
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        var content = scroll.Content!.GetWorldCorners();
+        Assert.Equal(-50f, content[0].Y, 3);
+    }
+
+    /// <summary>A 200 x 100 view over a 200 x 1000 grid of ten buttons.</summary>
+    private static Hosting.HeadlessHost Build(out ScrollView scroll, out List<int> clicks)
+    {
+        ScrollView? view = null;
+        var clicked = new List<int>();
+        var host = TestScene.WithCanvas(root =>
+        {
+            var obj = UiHitTestTests.Graphic(root, "view", Vector2.Zero, new Vector2(200, 100));
+            view = obj.AddComponent<ScrollView>();
+            var content = TestScene.Box(obj, "content", Vector2.Zero, new Vector2(200, 10));
+            content.Rect!.Anchor = new Vector2(0.5f, 1);
+            content.Rect.Pivot = new Vector2(0.5f, 1);
+            var grid = content.AddComponent<GridLayout>();
+            grid.CellSize = new Vector2(200, 100);
+            grid.ConstraintCount = 1;
+            grid.FitContentHeight = true;
+            for (var i = 0; i < 10; i++)
+            {
+                var n = i;
+                UiEventSystemTests.Button(content, "item" + i, Vector2.Zero).OnClick.AddListener(() => clicked.Add(n));
+            }
+
+            view.Content = content.Rect;
+        });
+        scroll = view!;
+        clicks = clicked;
+        return host;
+    }
+}
