@@ -1,7 +1,7 @@
+using System.Numerics;
 using Crayonbox.Desktop.Hosting;
 using Crayonbox.Desktop.Platform;
 using Crayonbox.Desktop.Text;
-using System.Numerics;
 using Crayonbox.Engine;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Game;
