@@ -19,7 +19,8 @@ public static class Program
         try
         {
             var platform = new DesktopPlatform(dataPath, log);
-            var fonts = FontLibrary.LoadInter();
+            // The fonts load while SDL opens the window.
+            var fonts = Task.Run(() => FontLibrary.LoadInter());
             using var host = DesktopHost.Create(platform, log, fonts);
             GameScenes.Register(host.Runtime.Scenes);
             host.Quitting += () => GameScenes.OnQuitting(host.Runtime);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Crayonbox.Desktop.Audio;
 using Crayonbox.Desktop.Input;
 using Crayonbox.Desktop.Platform;
@@ -27,6 +28,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly SdlAudioOutput _audio;
     private readonly DesktopPlatform _platform;
     private readonly ILog _log;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _signalled;
     private bool _fullScreenApplied;
     private int _vSyncApplied = -1;
 
@@ -40,6 +43,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         _audio = SdlAudioOutput.Open(log);
         Runtime = new Runtime(platform, log, _audio);
         UpdateScreen();
+
+        // A termination request from the system ends the app like closing its window, saving first.
+        _signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(s => PosixSignalRegistration.Create(s, OnSignal)).ToArray();
     }
 
     public Runtime Runtime { get; }
@@ -53,7 +59,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     public Action<IRenderer>? Draw { get; set; }
 
     /// <summary>Opens the window; throws when SDL cannot make one.</summary>
-    public static DesktopHost Create(DesktopPlatform platform, ILog log, FontLibrary fonts)
+    public static DesktopHost Create(DesktopPlatform platform, ILog log, Task<FontLibrary> fonts)
     {
         SDL3.SDL_SetAppMetadata("Crayonbox", platform.Version, platform.ApplicationId);
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
@@ -76,7 +82,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
 
         log.Info($"[Host] Renderer {SDL3.SDL_GetRendererName(renderer)}");
-        return new DesktopHost(window, renderer, fonts, platform, log);
+        return new DesktopHost(window, renderer, fonts.GetAwaiter().GetResult(), platform, log);
     }
 
     /// <summary>Runs frames until the window is closed or the game quits; returns the exit code.</summary>
@@ -85,7 +91,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         var first = true;
-        while (PumpEvents() && !_platform.QuitRequested)
+        while (PumpEvents() && !_platform.QuitRequested && !_signalled)
         {
             var frameStart = watch.Elapsed.TotalSeconds;
             ApplyDisplaySettings();
@@ -115,6 +121,11 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        foreach (var signal in _signals)
+        {
+            signal.Dispose();
+        }
+
         Quitting?.Invoke();
         Quitting = null;
         Runtime.Dispose();
@@ -123,6 +134,12 @@ internal sealed unsafe class DesktopHost : IDisposable
         SDL3.SDL_DestroyRenderer(_sdlRenderer);
         SDL3.SDL_DestroyWindow(_window);
         SDL3.SDL_Quit();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
     }
 
     /// <summary>Takes every waiting event; false once the window is to close.</summary>
