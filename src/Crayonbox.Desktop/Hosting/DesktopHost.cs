@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Crayonbox.Desktop.Audio;
+using Crayonbox.Desktop.Input;
+using Crayonbox.Desktop.Platform;
+using Crayonbox.Desktop.Rendering;
+using Crayonbox.Desktop.Text;
+using Crayonbox.Engine;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
+using SDL;
+
+namespace Crayonbox.Desktop.Hosting;
+
+/// <summary>
+/// The SDL window and its frame loop: events to input, one engine step, drawing, present, then
+/// a wait that honours the clock's target frame rate and vertical synchronisation.
+/// </summary>
+internal sealed unsafe class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly SDL_Window* _window;
+    private readonly SDL_Renderer* _sdlRenderer;
+    private readonly SdlRenderer _renderer;
+    private readonly SdlAudioOutput _audio;
+    private readonly DesktopPlatform _platform;
+    private readonly ILog _log;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile bool _signalled;
+    private bool _fullScreenApplied;
+    private int _vSyncApplied = -1;
+
+    private DesktopHost(SDL_Window* window, SDL_Renderer* renderer, FontLibrary fonts, DesktopPlatform platform, ILog log)
+    {
+        _window = window;
+        _sdlRenderer = renderer;
+        _platform = platform;
+        _log = log;
+        _renderer = new SdlRenderer(renderer, fonts);
+        _audio = SdlAudioOutput.Open(log);
+        Runtime = new Runtime(platform, log, _audio);
+        UpdateScreen();
+
+        // A termination request from the system ends the app like closing its window, saving first.
+        _signals = new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(s => PosixSignalRegistration.Create(s, OnSignal)).ToArray();
+    }
+
+    public Runtime Runtime { get; }
+
+    public IRenderer Renderer => _renderer;
+
+    /// <summary>Raised once when the app ends, before the scenes are destroyed (the game saves here).</summary>
+    public event Action? Quitting;
+
+    /// <summary>Draws a frame after the engine's step.</summary>
+    public Action<IRenderer>? Draw { get; set; }
+
+    /// <summary>Opens the window; throws when SDL cannot make one.</summary>
+    public static DesktopHost Create(DesktopPlatform platform, ILog log, Task<FontLibrary> fonts)
+    {
+        SDL3.SDL_SetAppMetadata("Crayonbox", platform.Version, platform.ApplicationId);
+        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        {
+            throw new InvalidOperationException($"SDL cannot start: {SDL3.SDL_GetError()}");
+        }
+
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var window = SDL3.SDL_CreateWindow("Crayonbox", DefaultWidth, DefaultHeight, flags);
+        if (window is null)
+        {
+            throw new InvalidOperationException($"The window cannot be opened: {SDL3.SDL_GetError()}");
+        }
+
+        SDL3.SDL_SetWindowMinimumSize(window, 480, 320);
+        var renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
+        if (renderer is null)
+        {
+            throw new InvalidOperationException($"No renderer for the window: {SDL3.SDL_GetError()}");
+        }
+
+        log.Info($"[Host] Renderer {SDL3.SDL_GetRendererName(renderer)}");
+        return new DesktopHost(window, renderer, fonts.GetAwaiter().GetResult(), platform, log);
+    }
+
+    /// <summary>Runs frames until the window is closed or the game quits; returns the exit code.</summary>
+    public int Run()
+    {
+        var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed.TotalSeconds;
+        var first = true;
+        while (PumpEvents() && !_platform.QuitRequested && !_signalled)
+        {
+            var frameStart = watch.Elapsed.TotalSeconds;
+            ApplyDisplaySettings();
+            UpdateScreen();
+            Runtime.Step((float)(frameStart - last));
+            last = frameStart;
+            _audio.Update(Runtime.Clock.UnscaledDeltaTime);
+
+            _renderer.BeginFrame();
+            Draw?.Invoke(_renderer);
+            _renderer.Present();
+            Runtime.EndFrame();
+
+            if (first)
+            {
+                first = false;
+                _log.Info($"[Host] First frame after {StartClock.MillisecondsSinceProcessStart()} ms");
+            }
+
+            Wait(watch, frameStart);
+        }
+
+        Quitting?.Invoke();
+        Quitting = null;
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        foreach (var signal in _signals)
+        {
+            signal.Dispose();
+        }
+
+        Quitting?.Invoke();
+        Quitting = null;
+        Runtime.Dispose();
+        _audio.Dispose();
+        _renderer.Dispose();
+        SDL3.SDL_DestroyRenderer(_sdlRenderer);
+        SDL3.SDL_DestroyWindow(_window);
+        SDL3.SDL_Quit();
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    /// <summary>Takes every waiting event; false once the window is to close.</summary>
+    private bool PumpEvents()
+    {
+        var mapping = Mapping();
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e))
+        {
+            switch ((SDL_EventType)e.type)
+            {
+                case SDL_EventType.SDL_EVENT_QUIT:
+                case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                    return false;
+                case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+                    mapping = Mapping();
+                    break;
+                case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+                case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                    _fullScreenApplied = Runtime.Screen.FullScreen = (SDL_EventType)e.type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN;
+                    break;
+                case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_Q && (e.key.mod & SDL_Keymod.SDL_KMOD_CTRL) != 0:
+                    return false;
+                case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11 && !e.key.repeat:
+                    Runtime.Screen.FullScreen = !Runtime.Screen.FullScreen;
+                    SdlInput.Queue(e, Runtime.Input, mapping);
+                    break;
+                default:
+                    SdlInput.Queue(e, Runtime.Input, mapping);
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    private PointerMapping Mapping()
+    {
+        int w, h, pw, ph;
+        SDL3.SDL_GetWindowSize(_window, &w, &h);
+        SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        return new PointerMapping(new Vector2(w, h), new Vector2(pw, ph));
+    }
+
+    private void UpdateScreen()
+    {
+        int pw, ph;
+        SDL3.SDL_GetWindowSizeInPixels(_window, &pw, &ph);
+        var screen = Runtime.Screen;
+        screen.Width = Math.Max(1, pw);
+        screen.Height = Math.Max(1, ph);
+        var scale = SDL3.SDL_GetWindowDisplayScale(_window);
+        screen.Dpi = 96f * (scale > 0 ? scale : 1f);
+    }
+
+    private void ApplyDisplaySettings()
+    {
+        if (Runtime.Screen.FullScreen != _fullScreenApplied)
+        {
+            _fullScreenApplied = Runtime.Screen.FullScreen;
+            SDL3.SDL_SetWindowFullscreen(_window, _fullScreenApplied);
+        }
+
+        var vSync = Math.Max(0, Runtime.Clock.VSyncCount);
+        if (vSync != _vSyncApplied)
+        {
+            _vSyncApplied = vSync;
+            SDL3.SDL_SetRenderVSync(_sdlRenderer, vSync);
+        }
+    }
+
+    private void Wait(Stopwatch watch, double frameStart)
+    {
+        var minimum = FramePacer.MinimumFrameSeconds(Runtime.Clock.TargetFrameRate, Runtime.Clock.VSyncCount, RefreshRate());
+        var remaining = minimum - (watch.Elapsed.TotalSeconds - frameStart);
+        if (remaining > 0.0005)
+        {
+            SDL3.SDL_DelayNS((ulong)(remaining * 1e9));
+        }
+    }
+
+    private float RefreshRate()
+    {
+        var mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(_window));
+        return mode is null ? 60f : mode->refresh_rate;
+    }
+}

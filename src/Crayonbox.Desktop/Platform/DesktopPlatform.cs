@@ -1,0 +1,83 @@
+using System.Globalization;
+using Crayonbox.Engine.Platform;
+using SDL;
+
+namespace Crayonbox.Desktop.Platform;
+
+/// <summary>The operating system's services for the engine, on SDL and .NET.</summary>
+internal sealed class DesktopPlatform : IPlatform
+{
+    private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
+    private readonly ILog _log;
+
+    public DesktopPlatform(string dataPath, ILog log)
+    {
+        _log = log;
+        DataPath = dataPath;
+        Directory.CreateDirectory(dataPath);
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        PicturesPath = string.IsNullOrEmpty(pictures)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures")
+            : pictures;
+    }
+
+    public string DataPath { get; }
+
+    public string ApplicationId => "org.crayonbox.app";
+
+    public string Version { get; } = typeof(DesktopPlatform).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    /// <summary>The user-interface culture; English when the system has none (the "C" locale).</summary>
+    public string DeviceCulture =>
+        string.IsNullOrEmpty(CultureInfo.CurrentUICulture.Name) ? "en-US" : CultureInfo.CurrentUICulture.Name;
+
+    public string PicturesPath { get; }
+
+    /// <summary>True once the game asked to end; the frame loop stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Opens web and mail addresses only: other schemes could start arbitrary handlers.</summary>
+    public bool OpenUrl(Uri address)
+    {
+        if (!address.IsAbsoluteUri || !AllowedSchemes.Contains(address.Scheme, StringComparer.OrdinalIgnoreCase))
+        {
+            _log.Warning($"Not opening {address}: only web and mail addresses are opened.");
+            return false;
+        }
+
+        return Open(address.AbsoluteUri);
+    }
+
+    public bool OpenFile(string path) => File.Exists(path) && Open(new Uri(Path.GetFullPath(path)).AbsoluteUri);
+
+    public long GetFreeSpace(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            while (!Directory.Exists(full) && Path.GetDirectoryName(full) is { } parent)
+            {
+                full = parent;
+            }
+
+            return new DriveInfo(full).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return -1;
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    private bool Open(string url)
+    {
+        if (SDL3.SDL_OpenURL(url))
+        {
+            return true;
+        }
+
+        _log.Warning($"Opening {url} failed: {SDL3.SDL_GetError()}");
+        return false;
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Crayonbox.Desktop.Text;
+using Crayonbox.Engine.Graphics;
+using SDL;
+
+namespace Crayonbox.Desktop.Rendering;
+
+/// <summary>
+/// The engine's drawing primitives on an SDL renderer. Engine coordinates have their origin at the
+/// bottom-left; SDL's at the top-left, so every y is flipped against the current target's height.
+/// Texture rows run from the bottom in both, so texture coordinates pass through unchanged.
+/// </summary>
+internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
+{
+    private static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
+    private readonly SDL_Renderer* _renderer;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<GlyphQuad> _glyphs = [];
+    private SDL_Vertex[] _vertices = new SDL_Vertex[256];
+
+    public SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
+    {
+        _renderer = renderer;
+        _fonts = fonts;
+        _textures = new TextureCache(renderer);
+        SDL3.SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+    }
+
+    public Vector2 TargetSize { get; private set; }
+
+    /// <summary>Starts a frame on the window: the target is its whole drawable area.</summary>
+    public void BeginFrame()
+    {
+        int w, h;
+        SDL3.SDL_GetCurrentRenderOutputSize(_renderer, &w, &h);
+        TargetSize = new Vector2(w, h);
+        _clips.Clear();
+        SDL3.SDL_SetRenderClipRect(_renderer, null);
+    }
+
+    /// <summary>Shows the frame.</summary>
+    public void Present()
+    {
+        SDL3.SDL_RenderPresent(_renderer);
+        _textures.EndFrame();
+    }
+
+    public void Clear(ColorF color)
+    {
+        SDL3.SDL_SetRenderDrawColorFloat(_renderer, color.R, color.G, color.B, color.A);
+        SDL3.SDL_RenderClear(_renderer);
+    }
+
+    public void DrawQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, RectF uv, ColorF tint)
+    {
+        Span<Vector2> uvs = [uv.Min, new(uv.X, uv.Y + uv.Height), uv.Max, new(uv.X + uv.Width, uv.Y)];
+        DrawTexturedQuad(texture, corners, uvs, tint);
+    }
+
+    public void DrawCanvas(Texture2D painting, Texture2D? lineArt, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, ColorF tint)
+    {
+        DrawTexturedQuad(painting, corners, uvs, tint);
+        if (lineArt is not null)
+        {
+            DrawTexturedQuad(lineArt, corners, uvs, tint);
+        }
+    }
+
+    public void DrawTriangles(ReadOnlySpan<Vector2> points, ColorF color)
+    {
+        var count = points.Length - (points.Length % 3);
+        if (count == 0)
+        {
+            return;
+        }
+
+        var vertices = Vertices(count);
+        var fc = ToSdl(color);
+        for (var i = 0; i < count; i++)
+        {
+            vertices[i] = new SDL_Vertex { position = ToTarget(points[i]), color = fc };
+        }
+
+        fixed (SDL_Vertex* v = vertices)
+        {
+            SDL3.SDL_RenderGeometry(_renderer, null, v, count, null, 0);
+        }
+    }
+
+    public void DrawText(in TextDraw text)
+    {
+        var atlas = _fonts.Atlas(text.Font, text.FontSize * TextMesher.PixelScale(text.Transform));
+        _glyphs.Clear();
+        TextMesher.Build(text, _fonts.Font(text.Font), atlas, _glyphs);
+        var color = ToSdl(text.Color);
+        var start = 0;
+        while (start < _glyphs.Count)
+        {
+            // One geometry call per run of glyphs on the same atlas page.
+            var page = _glyphs[start].Page;
+            var end = start;
+            while (end < _glyphs.Count && _glyphs[end].Page == page)
+            {
+                end++;
+            }
+
+            DrawGlyphRun(page, start, end, color);
+            start = end;
+        }
+    }
+
+    public Vector2 MeasureText(string text, FontFace font, float fontSize)
+    {
+        var file = _fonts.Font(font);
+        return new Vector2(TextLayout.Width(file, text), file.LineHeight) * fontSize;
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var limit = _clips.TryPeek(out var outer) ? outer.Intersect(rect) : rect;
+        _clips.Push(limit);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        _clips.TryPop(out _);
+        ApplyClip();
+    }
+
+    public byte[] RenderOffscreen(int width, int height, Action draw)
+    {
+        var target = SDL3.SDL_CreateTexture(_renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_TARGET, width, height);
+        if (target is null)
+        {
+            throw new InvalidOperationException($"An offscreen picture of {width} x {height} cannot be made: {SDL3.SDL_GetError()}");
+        }
+
+        var previousTarget = SDL3.SDL_GetRenderTarget(_renderer);
+        var previousSize = TargetSize;
+        var previousClips = _clips.Reverse().ToArray();
+        try
+        {
+            SDL3.SDL_SetRenderTarget(_renderer, target);
+            TargetSize = new Vector2(width, height);
+            _clips.Clear();
+            ApplyClip();
+            Clear(ColorF.Clear);
+            draw();
+            return ReadPixels(width, height);
+        }
+        finally
+        {
+            SDL3.SDL_SetRenderTarget(_renderer, previousTarget);
+            TargetSize = previousSize;
+            _clips.Clear();
+            foreach (var clip in previousClips)
+            {
+                _clips.Push(clip);
+            }
+
+            ApplyClip();
+            SDL3.SDL_DestroyTexture(target);
+        }
+    }
+
+    public void Dispose() => _textures.Dispose();
+
+    private byte[] ReadPixels(int width, int height)
+    {
+        var surface = SDL3.SDL_RenderReadPixels(_renderer, null);
+        if (surface is null)
+        {
+            throw new InvalidOperationException($"Reading the offscreen picture failed: {SDL3.SDL_GetError()}");
+        }
+
+        var rgba = surface->format == SDL3.SDL_PIXELFORMAT_RGBA32 ? surface : SDL3.SDL_ConvertSurface(surface, SDL3.SDL_PIXELFORMAT_RGBA32);
+        try
+        {
+            var result = new byte[width * height * 4];
+            var rows = Math.Min(height, rgba->h);
+            var rowBytes = Math.Min(width, rgba->w) * 4;
+            for (var y = 0; y < rows; y++)
+            {
+                // SDL's first row is the top; the engine's is the bottom.
+                var source = new ReadOnlySpan<byte>((byte*)rgba->pixels + ((long)y * rgba->pitch), rowBytes);
+                source.CopyTo(result.AsSpan((height - 1 - y) * width * 4, rowBytes));
+            }
+
+            return result;
+        }
+        finally
+        {
+            if (rgba != surface)
+            {
+                SDL3.SDL_DestroySurface(rgba);
+            }
+
+            SDL3.SDL_DestroySurface(surface);
+        }
+    }
+
+    private void DrawTexturedQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, ColorF tint)
+    {
+        SDL_Texture* handle = null;
+        if (texture is not null)
+        {
+            handle = _textures.Get(texture);
+            if (handle is null)
+            {
+                return;
+            }
+
+            var mode = texture.Clamp ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP;
+            SDL3.SDL_SetRenderTextureAddressMode(_renderer, mode, mode);
+        }
+
+        var vertices = Vertices(4);
+        var color = ToSdl(tint);
+        for (var i = 0; i < 4; i++)
+        {
+            vertices[i] = new SDL_Vertex { position = ToTarget(corners[i]), color = color, tex_coord = new SDL_FPoint { x = uvs[i].X, y = uvs[i].Y } };
+        }
+
+        fixed (SDL_Vertex* v = vertices)
+        fixed (int* indices = QuadIndices)
+        {
+            SDL3.SDL_RenderGeometry(_renderer, handle, v, 4, indices, 6);
+        }
+    }
+
+    private void DrawGlyphRun(Texture2D page, int start, int end, SDL_FColor color)
+    {
+        var handle = _textures.Get(page);
+        if (handle is null)
+        {
+            return;
+        }
+
+        SDL3.SDL_SetRenderTextureAddressMode(_renderer, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP);
+        var count = (end - start) * 6;
+        var vertices = Vertices(count);
+        var n = 0;
+        for (var i = start; i < end; i++)
+        {
+            var g = _glyphs[i];
+            var uv = g.Uv;
+            var bl = Vertex(g.BottomLeft, uv.X, uv.Y, color);
+            var tl = Vertex(g.TopLeft, uv.X, uv.Y + uv.Height, color);
+            var tr = Vertex(g.TopRight, uv.X + uv.Width, uv.Y + uv.Height, color);
+            var br = Vertex(g.BottomRight, uv.X + uv.Width, uv.Y, color);
+            vertices[n++] = bl;
+            vertices[n++] = tl;
+            vertices[n++] = tr;
+            vertices[n++] = bl;
+            vertices[n++] = tr;
+            vertices[n++] = br;
+        }
+
+        fixed (SDL_Vertex* v = vertices)
+        {
+            SDL3.SDL_RenderGeometry(_renderer, handle, v, count, null, 0);
+        }
+    }
+
+    private SDL_Vertex Vertex(Vector2 p, float u, float v, SDL_FColor color) =>
+        new() { position = ToTarget(p), color = color, tex_coord = new SDL_FPoint { x = u, y = v } };
+
+    private SDL_Vertex[] Vertices(int count)
+    {
+        if (_vertices.Length < count)
+        {
+            _vertices = new SDL_Vertex[Math.Max(count, _vertices.Length * 2)];
+        }
+
+        return _vertices;
+    }
+
+    private SDL_FPoint ToTarget(Vector2 p) => new() { x = p.X, y = TargetSize.Y - p.Y };
+
+    private static SDL_FColor ToSdl(ColorF c) => new() { r = c.R, g = c.G, b = c.B, a = c.A };
+
+    private void ApplyClip()
+    {
+        if (!_clips.TryPeek(out var clip))
+        {
+            SDL3.SDL_SetRenderClipRect(_renderer, null);
+            return;
+        }
+
+        var x0 = (int)MathF.Floor(clip.X);
+        var x1 = (int)MathF.Ceiling(clip.X + clip.Width);
+        var top = (int)MathF.Floor(TargetSize.Y - (clip.Y + clip.Height));
+        var bottom = (int)MathF.Ceiling(TargetSize.Y - clip.Y);
+
+        // An empty clip must hide everything; SDL treats a zero-size rectangle as no clip at all.
+        var rect = x1 > x0 && bottom > top
+            ? new SDL_Rect { x = x0, y = top, w = x1 - x0, h = bottom - top }
+            : new SDL_Rect { x = -2, y = -2, w = 1, h = 1 };
+        SDL3.SDL_SetRenderClipRect(_renderer, &rect);
+    }
+}
