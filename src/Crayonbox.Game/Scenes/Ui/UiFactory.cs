@@ -1,0 +1,123 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+
+namespace Crayonbox.Game.Scenes.Ui;
+
+/// <summary>Makes the app's recurring user-interface pieces, so every view builder shares one look.</summary>
+public static class UiFactory
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A rectangle anchored at one point of its parent.</summary>
+    public static SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<UiRect>();
+        rect.Anchor = anchor;
+        rect.Pivot = pivot ?? anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    /// <summary>A rectangle centred in its parent.</summary>
+    public static SceneObject Centred(string name, SceneObject parent, Vector2 position, Vector2 size) =>
+        Rect(name, parent, Centre, position, size, Centre);
+
+    /// <summary>A rectangle filling its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static SceneObject Stretch(string name, SceneObject parent, float inset = 0f)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = Centre;
+        rect.SizeDelta = new Vector2(-2 * inset);
+        return obj;
+    }
+
+    /// <summary>A rounded, colored panel filling its parent.</summary>
+    public static Image Panel(string name, SceneObject parent, ColorF color, float cornerRadius = Theme.CornerRadius, float inset = 0f)
+    {
+        var image = Stretch(name, parent, inset).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
+    /// <summary>A picture filling its parent, keeping its shape.</summary>
+    public static Image Picture(string name, SceneObject parent, Texture2D? texture, float inset = 0f)
+    {
+        var image = Stretch(name, parent, inset).AddComponent<Image>();
+        image.Texture = texture;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A text label filling its parent.</summary>
+    public static Label Text(string name, SceneObject parent, string text, float size, ColorF color, bool bold = true, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Stretch(name, parent).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Font = bold ? FontFace.BoldFace : FontFace.Regular;
+        label.Alignment = alignment;
+        label.AutoShrink = true;
+        return label;
+    }
+
+    /// <summary>
+    /// A round-cornered button with a soft shadow, a colored face and an icon (or nothing) inside.
+    /// The button object carries the rectangle; place it with its <see cref="UiRect"/>.
+    /// </summary>
+    public static PushButton IconButton(string name, SceneObject parent, Texture2D? icon, ColorF face, Vector2 anchor, Vector2 position, float size = Theme.ButtonSize)
+    {
+        var obj = Rect(name, parent, anchor, position, new Vector2(size), Centre);
+        var body = AddFace(obj, face, size * 0.3f);
+        Picture("Icon", obj, icon, size * 0.16f);
+        var button = obj.AddComponent<PushButton>();
+        button.TargetGraphic = body;
+        return button;
+    }
+
+    /// <summary>A wide rounded button with a caption.</summary>
+    public static PushButton TextButton(string name, SceneObject parent, string caption, ColorF face, Vector2 anchor, Vector2 position, Vector2 size, ColorF? textColor = null)
+    {
+        var obj = Rect(name, parent, anchor, position, size, Centre);
+        var body = AddFace(obj, face, Math.Min(size.Y * 0.4f, Theme.CornerRadius * 1.5f));
+        var label = Text("Caption", obj, caption, Math.Min(Theme.BodySize, size.Y * 0.45f), textColor ?? ColorF.White);
+        label.SceneObject.Rect!.SizeDelta = new Vector2(-24, -8);
+        var button = obj.AddComponent<PushButton>();
+        button.TargetGraphic = body;
+        return button;
+    }
+
+    /// <summary>A full-screen dimmed layer that swallows touches, with a rounded card in its middle.</summary>
+    public static SceneObject Dialog(string name, SceneObject parent, Vector2 cardSize, out SceneObject card)
+    {
+        var overlay = Stretch(name, parent);
+        var scrim = overlay.AddComponent<Image>();
+        scrim.Color = Theme.Scrim;
+        card = Centred("Card", overlay, Vector2.Zero, cardSize);
+        AddFace(card, Theme.Paper, Theme.CornerRadius * 1.5f);
+        return overlay;
+    }
+
+    // The shadow and the face are children, so the shadow is drawn first and the face on top of it.
+    private static Image AddFace(SceneObject obj, ColorF face, float radius)
+    {
+        var shadow = Stretch("Shadow", obj).AddComponent<Image>();
+        shadow.Color = Theme.Shadow;
+        shadow.CornerRadius = radius;
+        shadow.RaycastTarget = false;
+        shadow.SceneObject.Rect!.AnchoredPosition = new Vector2(0, -6);
+        var body = Stretch("Face", obj).AddComponent<Image>();
+        body.Color = face;
+        body.CornerRadius = radius;
+        return body;
+    }
+}
