@@ -16,6 +16,7 @@ namespace Crayonbox.Engine;
 public sealed class Runtime : IDisposable
 {
     private readonly List<IFrameSystem> _systems = [];
+    private bool _quitting;
 
     public Runtime(IPlatform platform, ILog log, IAudioOutput audio, RandomSource? random = null)
     {
@@ -66,6 +67,22 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Draws the loaded scenes.</summary>
     public SceneRenderer SceneRenderer { get; }
+
+    /// <summary>Raised once when the app is about to quit, while the scenes still run, so work can be saved.</summary>
+    public event Action? Quitting;
+
+    /// <summary>The host calls this once when the window closes or the app is asked to end; later calls do nothing.</summary>
+    public void NotifyQuitting()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        _quitting = true;
+        Current = this;
+        Quitting?.Invoke();
+    }
 
     /// <summary>Adds a frame system; systems run in the order added.</summary>
     public void AddSystem(IFrameSystem system) => _systems.Add(system);

@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Crayonbox.Engine.Graphics;
 
 /// <summary>
-/// Writes 8-bit RGBA PNG files through the platform's zlib. Rows use the "up" filter, which
+/// Writes 8-bit RGBA and RGB PNG files through the platform's zlib. Rows use the "up" filter, which
 /// turns the large flat areas of a painting into zeros that compress quickly.
 /// </summary>
 public static class PngEncoder
@@ -12,16 +12,26 @@ public static class PngEncoder
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>Encodes red, green, blue, alpha bytes given rows from the bottom.</summary>
-    public static byte[] Encode(ReadOnlySpan<byte> rgbaBottomUp, int width, int height)
+    public static byte[] Encode(ReadOnlySpan<byte> rgbaBottomUp, int width, int height) => Encode(rgbaBottomUp, width, height, 4);
+
+    /// <summary>Encodes red, green, blue bytes (no alpha) given rows from the bottom.</summary>
+    public static byte[] EncodeRgb(ReadOnlySpan<byte> rgbBottomUp, int width, int height) => Encode(rgbBottomUp, width, height, 3);
+
+    private static byte[] Encode(ReadOnlySpan<byte> pixelsBottomUp, int width, int height, int channels)
     {
-        var stride = width * 4;
+        var stride = width * channels;
+        if (pixelsBottomUp.Length != stride * height)
+        {
+            throw new ArgumentException($"{pixelsBottomUp.Length} bytes do not fit a {width} x {height} picture of {channels} channels.", nameof(pixelsBottomUp));
+        }
+
         using var output = new MemoryStream((stride * height / 8) + 1024);
         output.Write(Signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;
-        header[9] = 6;
+        header[9] = (byte)(channels == 4 ? 6 : 2);
         WriteChunk(output, "IHDR"u8, header);
 
         using (var compressed = new MemoryStream())
@@ -32,7 +42,7 @@ public static class PngEncoder
                 for (var y = 0; y < height; y++)
                 {
                     // PNG stores the top row first.
-                    var current = rgbaBottomUp.Slice((height - 1 - y) * stride, stride);
+                    var current = pixelsBottomUp.Slice((height - 1 - y) * stride, stride);
                     if (y == 0)
                     {
                         row[0] = 0;
@@ -41,7 +51,7 @@ public static class PngEncoder
                     else
                     {
                         row[0] = 2;
-                        var above = rgbaBottomUp.Slice((height - y) * stride, stride);
+                        var above = pixelsBottomUp.Slice((height - y) * stride, stride);
                         Subtract(current, above, row.AsSpan(1));
                     }
 

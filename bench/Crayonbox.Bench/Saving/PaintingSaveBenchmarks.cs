@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Helpers;
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Crayonbox.Bench.Saving;
+
+/// <summary>
+/// Saving (encode and atomic write) and loading (read and decode into the painting texture) of a
+/// 1058 x 600 painting, with the engine's codec beside the fully managed Stb codecs.
+/// </summary>
+[MemoryDiagnoser]
+[MinWarmupCount(6)]
+[MinIterationTime(400)]
+public class PaintingSaveBenchmarks
+{
+    private const int Width = 1058;
+    private const int Height = 600;
+
+    private Texture2D _painting = null!;
+    private byte[] _rgba = null!;
+    private byte[] _png = null!;
+    private string _folder = null!;
+    private string _path = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _painting = new Texture2D(Width, Height, TextureFormat.Argb32);
+        SamplePainting.Fill(_painting.Data, Width, Height);
+        _rgba = _painting.ToRgba();
+        _png = _painting.EncodeToPng();
+        _folder = Directory.CreateTempSubdirectory("crayonbox-bench-").FullName;
+        _path = Path.Combine(_folder, "page_paint.png");
+        File.WriteAllBytes(_path, _png);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, recursive: true);
+
+    [Benchmark(Baseline = true, Description = "save: engine PngEncoder + atomic write")]
+    public void SaveEngine() => AtomicFile.WriteAllBytes(_path, _painting.EncodeToPng());
+
+    [Benchmark(Description = "save: StbImageWriteSharp + atomic write")]
+    public void SaveStb()
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(ImageCodec.FlipRows(_rgba, Width, Height), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        AtomicFile.WriteAllBytes(_path, stream.GetBuffer().AsSpan(0, (int)stream.Length));
+    }
+
+    [Benchmark(Description = "load: engine PngDecoder into the painting")]
+    public int LoadEngine()
+    {
+        var texture = new Texture2D(2, 2, TextureFormat.Argb32);
+        texture.LoadImage(File.ReadAllBytes(_path));
+        return texture.Width;
+    }
+
+    [Benchmark(Description = "load: StbImageSharp")]
+    public int LoadStb() => ImageResult.FromMemory(File.ReadAllBytes(_path), StbImageSharp.ColorComponents.RedGreenBlueAlpha).Width;
+}

@@ -1,0 +1,40 @@
+namespace Crayonbox.Bench.Saving;
+
+/// <summary>A painting as a child leaves it: white paper, a few large flat regions, some strokes with soft edges.</summary>
+internal static class SamplePainting
+{
+    /// <summary>Fills an alpha, red, green, blue buffer.</summary>
+    public static void Fill(byte[] argb, int width, int height)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = 4 * (x + (y * width));
+                var (r, g, b) = (x * 3 / width, y * 2 / height) switch
+                {
+                    (0, 0) => (229, 43, 43),
+                    (1, 1) => (46, 196, 214),
+                    (2, 0) => (255, 201, 60),
+                    _ => (255, 255, 255),
+                };
+                var dx = x - 700;
+                var dy = y - 300;
+                var ring = Math.Abs((int)MathF.Sqrt((dx * dx) + (dy * dy)) - 150);
+                if (ring < 12)
+                {
+                    // A soft-edged brush stroke.
+                    var t = ring / 12f;
+                    r = (int)(r * t) + (int)(123 * (1 - t));
+                    g = (int)(g * t) + (int)(79 * (1 - t));
+                    b = (int)(b * t) + (int)(214 * (1 - t));
+                }
+
+                argb[i] = 255;
+                argb[i + 1] = (byte)r;
+                argb[i + 2] = (byte)g;
+                argb[i + 3] = (byte)b;
+            }
+        }
+    }
+}

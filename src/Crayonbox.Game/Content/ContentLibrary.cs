@@ -1,0 +1,232 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using Crayonbox.Engine.Audio;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Helpers;
+
+namespace Crayonbox.Game.Content;
+
+/// <summary>
+/// The authored content, loaded once: books of line-art pages named by their codes, the blank
+/// sheet, palette, patterns, sounds and icons. A broken or missing file is one log line and is
+/// left out; the catalog always gets a "custom" book.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private readonly ILog _log;
+    private readonly List<(Texture2D Target, string Path)> _pictures = [];
+
+    private ContentLibrary(string? folder, ILog log)
+    {
+        Folder = folder;
+        _log = log;
+    }
+
+    /// <summary>The content folder, or null when none was found.</summary>
+    public string? Folder { get; }
+
+    public List<BookInfo> Books { get; } = [];
+
+    /// <summary>Line art of the blank sheet ("clear.png").</summary>
+    public Texture2D? ClearTexture { get; private set; }
+
+    public List<ColorF> Palette { get; } = [];
+
+    /// <summary>Pattern pictures in list order, each named by its pattern name.</summary>
+    public List<Texture2D> Patterns { get; } = [];
+
+    /// <summary>Sounds by file name without extension ("button", "music").</summary>
+    public Dictionary<string, SoundClip> Sounds { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Icons by file name without extension.</summary>
+    public Dictionary<string, Texture2D> Icons { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Loads the content of <paramref name="folder"/>; null loads nothing but the "custom" book.</summary>
+    public static ContentLibrary Load(string? folder, ILog log)
+    {
+        var library = new ContentLibrary(folder, log);
+        if (folder is null)
+        {
+            log.Warning("[MyLog] No content folder found");
+        }
+        else
+        {
+            library.LoadBooks();
+            library.LoadClearTexture();
+            library.LoadPalette();
+            library.LoadPatterns();
+            library.LoadIcons();
+            library.DecodePictures();
+            library.LoadSounds();
+        }
+
+        library.EnsureCustomBook();
+        return library;
+    }
+
+    /// <summary>The full path of a file of the content, for loaders of other kinds (language tables).</summary>
+    public string? PathOf(string relative) => Folder is null ? null : Path.Combine(Folder, relative);
+
+    private void LoadBooks()
+    {
+        var list = ReadJson(Path.Combine("books", "books.json"), ContentJsonContext.Default.BookListFile);
+        foreach (var entry in list?.books ?? [])
+        {
+            if (!PageCode.Check(entry.name, _log))
+            {
+                continue;
+            }
+
+            var book = new BookInfo { name = entry.name! };
+            if (!string.IsNullOrEmpty(entry.cover))
+            {
+                book.cover = Picture(entry.cover, entry.name + " cover");
+            }
+
+            foreach (var code in entry.pages ?? [])
+            {
+                if (PageCode.Check(code, _log))
+                {
+                    book.pages.Add(Picture(Path.Combine("books", book.name, code + ".png"), code));
+                }
+            }
+
+            Books.Add(book);
+        }
+    }
+
+    private void LoadClearTexture() => ClearTexture = Picture("clear.png", "clear");
+
+    private void LoadPalette()
+    {
+        var palette = ReadJson("palette.json", ContentJsonContext.Default.PaletteFile);
+        foreach (var c in palette?.Colors ?? [])
+        {
+            if (c is { Length: 3 or 4 })
+            {
+                Palette.Add(new ColorF(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f));
+            }
+            else
+            {
+                _log.Warning("[MyLog] Skipped a palette color that is not three or four numbers");
+            }
+        }
+    }
+
+    private void LoadPatterns()
+    {
+        var list = ReadJson(Path.Combine("patterns", "patterns.json"), ContentJsonContext.Default.PatternListFile);
+        foreach (var entry in list?.patterns ?? [])
+        {
+            if (PageCode.Check(entry.file, _log))
+            {
+                Patterns.Add(Picture(Path.Combine("patterns", entry.file!), entry.name ?? Path.GetFileNameWithoutExtension(entry.file!)));
+            }
+        }
+    }
+
+    private void LoadIcons()
+    {
+        foreach (var file in Files("icons", "*.png"))
+        {
+            Icons[Path.GetFileNameWithoutExtension(file)] = Picture(file, Path.GetFileNameWithoutExtension(file));
+        }
+    }
+
+    private void LoadSounds()
+    {
+        foreach (var file in Files("sounds", "*.wav"))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            try
+            {
+                Sounds[name] = WavDecoder.Decode(name, File.ReadAllBytes(Path.Combine(Folder!, file)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                _log.Warning("[MyLog] Skipped sound " + file + ": " + e.Message);
+            }
+        }
+    }
+
+    private Texture2D Picture(string relative, string name)
+    {
+        var texture = new Texture2D(2, 2) { Name = name };
+        _pictures.Add((texture, relative));
+        return texture;
+    }
+
+    // Pages are the bulk of the start-up work; they decode side by side and a failure leaves its picture out.
+    private void DecodePictures()
+    {
+        var failed = new ConcurrentBag<(Texture2D Target, string Message)>();
+        Parallel.ForEach(_pictures, job =>
+        {
+            var log = new MemoryLog();
+            if (!PictureFile.TryLoad(job.Target, Path.Combine(Folder!, job.Path), log))
+            {
+                failed.Add((job.Target, log.Lines[^1].Message));
+            }
+        });
+
+        var broken = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        foreach (var (target, message) in failed.OrderBy(f => f.Message, StringComparer.Ordinal))
+        {
+            _log.Warning(message);
+            target.Destroy();
+            broken.Add(target);
+        }
+
+        foreach (var book in Books)
+        {
+            book.pages.RemoveAll(p => p is not null && broken.Contains(p));
+            if (book.cover is not null && broken.Contains(book.cover))
+            {
+                book.cover = null;
+            }
+        }
+
+        ClearTexture = ClearTexture is not null && broken.Contains(ClearTexture) ? null : ClearTexture;
+        Patterns.RemoveAll(broken.Contains);
+        foreach (var key in Icons.Where(i => broken.Contains(i.Value)).Select(i => i.Key).ToList())
+        {
+            Icons.Remove(key);
+        }
+
+        _pictures.Clear();
+    }
+
+    private void EnsureCustomBook()
+    {
+        if (!Books.Any(b => b.name == PagesController.CustomBookName))
+        {
+            _log.Warning("[MyLog] The content has no book named custom; an empty one is added");
+            Books.Add(new BookInfo { name = PagesController.CustomBookName });
+        }
+    }
+
+    private T? ReadJson<T>(string relative, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
+        where T : class
+    {
+        var path = Path.Combine(Folder!, relative);
+        try
+        {
+            return JsonSerializer.Deserialize(File.ReadAllBytes(path), type);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            _log.Warning("[MyLog] Skipped " + relative + ": " + e.Message);
+            return null;
+        }
+    }
+
+    private IEnumerable<string> Files(string folder, string pattern)
+    {
+        var path = Path.Combine(Folder!, folder);
+        return Directory.Exists(path)
+            ? Directory.GetFiles(path, pattern).Order(StringComparer.Ordinal).Select(f => Path.Combine(folder, Path.GetFileName(f)))
+            : [];
+    }
+}

@@ -1,0 +1,10 @@
+namespace Crayonbox.Game;
+
+/// <summary>Encoding of a file that the screen recorder writes.</summary>
+public enum Format
+{
+    RAW = 0,
+    JPG = 1,
+    PNG = 2,
+    PPM = 3,
+}
