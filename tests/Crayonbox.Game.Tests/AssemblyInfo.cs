@@ -1,2 +1,2 @@
-// Engine state is static per process (Runtime.Current, singletons), so tests run one at a time.
+// Engine state is static per process (the current runtime, the singletons), so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
