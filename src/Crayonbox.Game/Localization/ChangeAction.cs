@@ -1,0 +1,4 @@
+namespace Crayonbox.Game.Localization;
+
+/// <summary>A handler of the language change notification.</summary>
+public delegate void ChangeAction();
