@@ -113,8 +113,15 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunLateUpdate();
     }
 
+    /// <summary>The renderer of the last <see cref="Render"/>, for components that capture the screen; null before the first frame is drawn.</summary>
+    public IRenderer? Renderer { get; private set; }
+
     /// <summary>Draws the loaded scenes to the renderer's target (the host calls it between <see cref="Step"/> and <see cref="EndFrame"/>).</summary>
-    public void Render(IRenderer renderer) => SceneRenderer.Render(renderer);
+    public void Render(IRenderer renderer)
+    {
+        Renderer = renderer;
+        SceneRenderer.Render(renderer);
+    }
 
     /// <summary>Finishes the frame after drawing: routines waiting for the end of the frame resume.</summary>
     public void EndFrame() => Routines.RunEndOfFrame();

@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
+    /// <summary>How many scenes are registered.</summary>
+    public int SceneCount => _definitions.Count;
+
     public void Register(int buildIndex, SceneDefinition definition) => _definitions[buildIndex] = definition;
 
     /// <summary>Builds and activates a scene at once, replacing the loaded ones.</summary>

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+
+namespace Crayonbox.Game.Helpers;
+
+/// <summary>
+/// Developer aid for store listings: the L key saves the screen, enlarged <see cref="scale"/>
+/// times, as a PNG named for the listing under <see cref="customPath"/> in the data folder.
+/// </summary>
+public sealed class TakeScreenshot : Behaviour
+{
+    /// <summary>Enlargement factor of the saved picture over the screen resolution.</summary>
+    public int scale = 1;
+
+    public Device device;
+
+    /// <summary>Name part written into the file name.</summary>
+    public string prefix = string.Empty;
+
+    /// <summary>Put the language code into the file name.</summary>
+    public bool addLangCode;
+
+    /// <summary>The language code for file names; the app assigns none, so it stays empty.</summary>
+    public string enabledLangCode = string.Empty;
+
+    private readonly string customPath = "Screenshots";
+
+    public override void Awake()
+    {
+        if (!string.IsNullOrEmpty(customPath))
+        {
+            Directory.CreateDirectory(Path.Combine(Runtime.Platform.DataPath, customPath));
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (Runtime.Input.GetKeyDown(Key.L))
+        {
+            ScreenshotCapture();
+        }
+    }
+
+    public void ScreenshotCapture()
+    {
+        var screen = Runtime.Screen;
+        var name = ScreenShotName(screen.Width, screen.Height);
+        if (Runtime.Renderer is not { } renderer)
+        {
+            Log.Warning("[MyLog] Screenshot skipped: nothing has been drawn yet");
+            return;
+        }
+
+        var factor = Math.Max(1, scale);
+        int width = screen.Width * factor, height = screen.Height * factor;
+        var pixels = Render(renderer, width, height);
+        var path = Path.Combine(Runtime.Platform.DataPath, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, PngEncoder.Encode(pixels, width, height));
+        Log.Info("Screenshot saved: " + name);
+    }
+
+    /// <summary>The file name, relative to the data folder; the size does not enter it.</summary>
+    public string ScreenShotName(int width, int height) => addLangCode
+        ? $"{customPath}/{enabledLangCode}_{device}_{prefix}.png"
+        : $"{customPath}/{device}_{prefix}.png";
+
+    private byte[] Render(IRenderer renderer, int width, int height)
+    {
+        if (Camera.Main(Runtime) is { } camera)
+        {
+            return camera.RenderToPixels(renderer, width, height);
+        }
+
+        // Without a camera the scenes are user interface only, centred at the screen's scale.
+        var pixelsPerUnit = (Runtime.Scenes.FindFirst<UiCanvas>()?.ScaleFactor ?? 1f) * width / Runtime.Screen.Width;
+        var toTarget = Matrix3x2.CreateScale(pixelsPerUnit) * Matrix3x2.CreateTranslation(new Vector2(width, height) / 2);
+        return renderer.RenderOffscreen(width, height, () =>
+        {
+            renderer.Clear(ColorF.Black);
+            Runtime.SceneRenderer.Draw(renderer, toTarget, toTarget);
+        });
+    }
+}
