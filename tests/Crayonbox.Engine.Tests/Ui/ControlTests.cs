@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Engine.Tweening;
 using Crayonbox.Engine.Ui;
 
 namespace Crayonbox.Engine.Tests.Ui;
@@ -73,7 +74,7 @@ public sealed class ControlTests
     {
         using var host = TestScene.WithCanvas(root => root.AddComponent<GroupOpacity>());
         var group = host.Runtime.Scenes.FindFirst<GroupOpacity>()!;
-        Tweening.TweenExtensions.DoFade(group, 0f, 0.2f);
+        group.DoFade(0f, 0.2f);
         host.Seconds(0.3f);
 
         Assert.Equal(0f, group.Alpha);
