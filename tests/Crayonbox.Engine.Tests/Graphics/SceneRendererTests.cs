@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Engine.Ui;
 using Crayonbox.Engine.Tests.Ui;
+using Crayonbox.Engine.Ui;
 
 namespace Crayonbox.Engine.Tests.Graphics;
 
