@@ -86,7 +86,7 @@ public static class LineDrawings
     }
 
     private static List<(double, double)> Leaf() =>
-        [(2, -90), (40, -70), (70, -40), (45, -48), (20, -65)];
+        [(2, -90), (40, -75), (70, -40), (30, -55)];
 
     private static (float[], List<(double, double)>, List<Shape>) House()
     {

@@ -200,18 +200,19 @@ public static class Patterns
         }
     }
 
+    // Rows of overlapping circles, each row drawn over the one above it, read as fish scales.
     private static void Scales(SKCanvas canvas, SKPaint paint)
     {
-        Rect(canvas, paint, "#17A398", 0, 0, Size, Size);
         string[] colors = ["#7FE0B4", "#2EC4D6"];
-        for (var row = 4; row >= 0; row--)
+        Rect(canvas, paint, "#17A398", 0, 0, Size, Size);
+        for (var row = 0; row <= 8; row++)
         {
             var shift = row % 2 == 0 ? 0 : 8;
             for (var col = -1; col < 5; col++)
             {
-                float cx = col * 16 + shift, cy = row * 16;
-                Circle(canvas, paint, "#0E6F66", cx, cy, 9.5f);
-                Circle(canvas, paint, colors[row % 2], cx, cy, 7.5f);
+                float cx = (col * 16) + shift, cy = row * 8;
+                Circle(canvas, paint, "#0E6F66", cx, cy, 10f);
+                Circle(canvas, paint, colors[(row / 2) % 2], cx, cy, 7.5f);
             }
         }
     }
@@ -238,7 +239,7 @@ public static class Patterns
 
     private static void Rainbow(SKCanvas canvas, SKPaint paint)
     {
-        string[] colors = ["#E52B2B", "#FF9F1C", "#FFEB3B", "#6CC644", "#2F7DE1", "#A65EEA", "#FF5FA2", "#2EC4D6"];
+        string[] colors = ["#E52B2B", "#FF9F1C", "#FFEB3B", "#6CC644", "#2EC4D6", "#2F7DE1", "#A65EEA", "#FF5FA2"];
         for (var i = 0; i < colors.Length; i++)
         {
             Rect(canvas, paint, colors[i], 0, i * 8, Size, 8);
