@@ -1,0 +1,33 @@
+using Crayonbox.Desktop.Platform;
+
+namespace Crayonbox.Desktop.Tests.Platform;
+
+public sealed class FileLogTests
+{
+    [Fact]
+    public void NewLog_KeepsThePreviousRunAsLog1_AndWritesEveryLineAtOnce()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "crayonbox-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new FileLog(folder, TextWriter.Null))
+            {
+                first.Info("first run");
+            }
+
+            using var second = new FileLog(folder, TextWriter.Null);
+            second.Warning("second run");
+
+            // Read while the log is still open: nothing may wait in a buffer.
+            using var reader = new StreamReader(new FileStream(second.Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            var current = reader.ReadToEnd();
+            Assert.Contains("Warning: second run", current, StringComparison.Ordinal);
+            Assert.DoesNotContain("first run", current, StringComparison.Ordinal);
+            Assert.Contains("first run", File.ReadAllText(Path.Combine(folder, FileLog.PreviousFileName)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Crayonbox.Engine.Graphics;
+
+namespace Crayonbox.Desktop.Tests.Window;
+
+public sealed class AppWindowTests
+{
+    [SkippableFact]
+    public void App_ShowsHome_ReactsToAClick_AndEndsCleanlyOnQuitKey()
+    {
+        WindowEnvironment.RequireWindow();
+        using var app = new AppProcess();
+        app.WaitForLine("[Host] First frame after");
+        var window = X11.WindowOf(app.Id);
+        Thread.Sleep(300);
+        var before = X11.Screenshot();
+
+        // The demo's middle button; xdotool presses and releases within one frame.
+        X11.ClickAt(window, 0.5f, 0.5f);
+        app.WaitForLine("[Demo] Clicked");
+        Thread.Sleep(500);
+        var after = X11.Screenshot();
+        Assert.True(ChangedShare(before, after) > 0.01, "The click did not change the picture.");
+
+        X11.Key(window, "ctrl+q");
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains("[Game] Quitting", app.Log, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(app.DataPath, "log.txt")));
+    }
+
+    [SkippableFact]
+    public void App_EndsWithExitCodeZero_WhenTheSystemAsksItToStop()
+    {
+        WindowEnvironment.RequireWindow();
+        using var app = new AppProcess();
+        app.WaitForLine("[Host] First frame after");
+
+        // SIGTERM, as a session logout sends it.
+        System.Diagnostics.Process.Start("kill", ["-TERM", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+
+        Assert.Equal(0, app.WaitForExit());
+        Assert.Contains("[Game] Quitting", app.Log, StringComparison.Ordinal);
+    }
+
+    private static double ChangedShare(DecodedImage a, DecodedImage b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var changed = 0;
+        for (var i = 0; i < a.Rgba.Length; i += 4)
+        {
+            if (a.Rgba[i] != b.Rgba[i] || a.Rgba[i + 1] != b.Rgba[i + 1] || a.Rgba[i + 2] != b.Rgba[i + 2])
+            {
+                changed++;
+            }
+        }
+
+        return changed / (double)(a.Width * a.Height);
+    }
+}

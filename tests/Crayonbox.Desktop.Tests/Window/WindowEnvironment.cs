@@ -1,0 +1,52 @@
+namespace Crayonbox.Desktop.Tests.Window;
+
+/// <summary>
+/// Whether window tests can run here: a display plus xdotool and ImageMagick's import. Without
+/// them the tests skip, unless CRAYONBOX_REQUIRE_WINDOW=1 (CI) turns the skip into a failure.
+/// </summary>
+internal static class WindowEnvironment
+{
+    public static void RequireWindow()
+    {
+        var missing = Missing();
+        if (missing is null)
+        {
+            return;
+        }
+
+        if (Environment.GetEnvironmentVariable("CRAYONBOX_REQUIRE_WINDOW") == "1")
+        {
+            Assert.Fail($"CRAYONBOX_REQUIRE_WINDOW=1 but {missing}.");
+        }
+
+        Skip.If(true, $"Window test skipped: {missing}.");
+    }
+
+    private static string? Missing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "window tests drive X11 and run on Linux only";
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return "no DISPLAY is set (run under xvfb-run)";
+        }
+
+        foreach (var tool in new[] { "xdotool", "import" })
+        {
+            if (!OnPath(tool))
+            {
+                return $"{tool} is not installed (apt-get install xdotool imagemagick)";
+            }
+        }
+
+        return null;
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, tool)));
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Crayonbox.Engine.Graphics;
+
+namespace Crayonbox.Desktop.Tests.Window;
+
+/// <summary>Drives the X display with xdotool and reads it back with ImageMagick.</summary>
+internal static class X11
+{
+    /// <summary>The app's window id, found by its process id.</summary>
+    public static string WindowOf(int processId)
+    {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var found = Run("xdotool", "search", "--onlyvisible", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null)
+            {
+                return id.Trim();
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new InvalidOperationException($"No window of process {processId}.");
+    }
+
+    /// <summary>Clicks at a point given as fractions of the window's size (0, 0 the top-left).</summary>
+    public static void ClickAt(string window, float fx, float fy)
+    {
+        var geometry = Run("xdotool", "getwindowgeometry", "--shell", window);
+        int Value(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        var x = (int)(Value("WIDTH") * fx);
+        var y = (int)(Value("HEIGHT") * fy);
+        Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+    }
+
+    public static void Key(string window, string keys) => Run("xdotool", "key", "--window", window, keys);
+
+    /// <summary>A screenshot of the whole screen, rows from the bottom.</summary>
+    public static DecodedImage Screenshot()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "crayonbox-shot-" + Guid.NewGuid().ToString("N") + ".png");
+        try
+        {
+            Run("import", "-window", "root", file);
+            Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(file), out var image, out var error), error);
+            return image;
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static string Run(string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+}
