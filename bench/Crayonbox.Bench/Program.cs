@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Crayonbox.Bench.Startup;
 
 namespace Crayonbox.Bench;
 
@@ -7,6 +8,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["startup", ..])
+        {
+            return StartupMeasurement.Run();
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
