@@ -7,7 +7,6 @@ using Crayonbox.Desktop.Platform;
 using Crayonbox.Desktop.Rendering;
 using Crayonbox.Desktop.Text;
 using Crayonbox.Engine;
-using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
 using SDL;
 
@@ -50,13 +49,8 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    public IRenderer Renderer => _renderer;
-
     /// <summary>Raised once when the app ends, before the scenes are destroyed (the game saves here).</summary>
     public event Action? Quitting;
-
-    /// <summary>Draws a frame after the engine's step.</summary>
-    public Action<IRenderer>? Draw { get; set; }
 
     /// <summary>Opens the window; throws when SDL cannot make one.</summary>
     public static DesktopHost Create(DesktopPlatform platform, ILog log, Task<FontLibrary> fonts)
@@ -101,7 +95,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             _audio.Update(Runtime.Clock.UnscaledDeltaTime);
 
             _renderer.BeginFrame();
-            Draw?.Invoke(_renderer);
+            Runtime.Render(_renderer);
             _renderer.Present();
             Runtime.EndFrame();
 
