@@ -9,9 +9,9 @@ namespace Crayonbox.Game.Tests.Controllers;
 /// <summary>The test paint view in a headless host, with the test page open, and canvas-pixel helpers.</summary>
 internal sealed class PaintView : IDisposable
 {
-    public PaintView()
+    public PaintView(Vector2? paperSize = null)
     {
-        Host = new HeadlessHost().WithScene(1, new PaintTestScene());
+        Host = new HeadlessHost().WithScene(1, new PaintTestScene(paperSize));
         Host.Runtime.Scenes.LoadScene(1);
         Host.Frames(2);
         Painter = Painter.Instance!;

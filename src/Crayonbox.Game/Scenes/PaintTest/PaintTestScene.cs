@@ -15,11 +15,16 @@ namespace Crayonbox.Game.Scenes.PaintTest;
 public sealed class PaintTestScene : SceneDefinition
 {
     /// <summary>The paper in reference units; its size gives a 1058 x 600 canvas.</summary>
-    public static readonly Vector2 PaperSize = new(1058, 600);
+    public static readonly Vector2 DefaultPaperSize = new(1058, 600);
 
     public static readonly Vector2 PaperCentre = new(0, 45);
 
     private static readonly ColorF ButtonColor = new(1f, 1f, 1f, 1f);
+
+    private readonly Vector2 _paperSize;
+
+    /// <summary>A paint view with the default paper, or one of another size.</summary>
+    public PaintTestScene(Vector2? paperSize = null) => _paperSize = paperSize ?? DefaultPaperSize;
 
     public override string Name => "PaintTest";
 
@@ -34,7 +39,7 @@ public sealed class PaintTestScene : SceneDefinition
 
         var painterObject = new SceneObject("Painter", root);
         var painterRect = painterObject.AddComponent<UiRect>();
-        painterRect.SizeDelta = PaperSize;
+        painterRect.SizeDelta = _paperSize;
         painterRect.AnchoredPosition = PaperCentre;
         var paper = new SceneObject("Paper", painterObject);
         var paperRect = paper.AddComponent<UiRect>();
