@@ -1,5 +1,6 @@
 using Crayonbox.Engine;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Scenes.Demo;
 using Crayonbox.Game.Scenes.PaintTest;
 
@@ -14,10 +15,14 @@ public static class GameScenes
     /// <summary>The coloring engine's test paint view.</summary>
     public const int PaintTestScene = 1;
 
+    /// <summary>Environment variable that, with the developer switch on, picks the first scene ("painttest").</summary>
+    public const string SceneVariable = "CRAYONBOX_SCENE";
+
     /// <summary>Registers every scene of the game.</summary>
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(FirstScene, new DemoScene());
+        var paintTest = DeveloperSwitch.IsOn && Environment.GetEnvironmentVariable(SceneVariable) == "painttest";
+        scenes.Register(FirstScene, paintTest ? new PaintTestScene() : new DemoScene());
         scenes.Register(PaintTestScene, new PaintTestScene());
     }
 

@@ -10,6 +10,9 @@ namespace Crayonbox.Bench.Painting;
 /// accepted set (4-neighbours, fixed range, mask only) plus painting from its mask, as the peer.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[CategoriesColumn]
+[GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
 [WarmupCount(8)]
 [MinWarmupCount(6)]
 [MinIterationTime(400)]
@@ -59,7 +62,7 @@ public class FillBenchmarks
     [BenchmarkCategory("Background")]
     public int BackgroundOpenCv() => OpenCvFill(BenchPage.Background);
 
-    [Benchmark(Description = "Small shape: literal two-queue search")]
+    [Benchmark(Baseline = true, Description = "Small shape: literal two-queue search")]
     [BenchmarkCategory("Small")]
     public void SmallLiteral() => ReferenceRegionSearch.Run(_mask, _marks, BenchPage.Width, BenchPage.Height, BenchPage.SmallShape.X, BenchPage.SmallShape.Y, Threshold, fillTest: true, _paint);
 
