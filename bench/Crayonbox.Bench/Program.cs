@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Crayonbox.Bench.Painting;
 using Crayonbox.Bench.Startup;
 
 namespace Crayonbox.Bench;
@@ -13,7 +14,7 @@ public static class Program
             return StartupMeasurement.Run();
         }
 
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        PeerRatios.Print(BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args));
         return 0;
     }
 }

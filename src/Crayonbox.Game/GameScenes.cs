@@ -1,6 +1,8 @@
 using Crayonbox.Engine;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Scenes.Demo;
+using Crayonbox.Game.Scenes.PaintTest;
 
 namespace Crayonbox.Game;
 
@@ -10,8 +12,19 @@ public static class GameScenes
     /// <summary>The scene the host loads at start.</summary>
     public const int FirstScene = 0;
 
+    /// <summary>The coloring engine's test paint view.</summary>
+    public const int PaintTestScene = 1;
+
+    /// <summary>Environment variable that, with the developer switch on, picks the first scene ("painttest").</summary>
+    public const string SceneVariable = "CRAYONBOX_SCENE";
+
     /// <summary>Registers every scene of the game.</summary>
-    public static void Register(SceneManager scenes) => scenes.Register(FirstScene, new DemoScene());
+    public static void Register(SceneManager scenes)
+    {
+        var paintTest = DeveloperSwitch.IsOn && Environment.GetEnvironmentVariable(SceneVariable) == "painttest";
+        scenes.Register(FirstScene, paintTest ? new PaintTestScene() : new DemoScene());
+        scenes.Register(PaintTestScene, new PaintTestScene());
+    }
 
     /// <summary>Runs when the app ends, before its scenes are destroyed.</summary>
     public static void OnQuitting(Runtime runtime) => runtime.Log.Info("[Game] Quitting");

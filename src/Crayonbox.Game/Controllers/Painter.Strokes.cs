@@ -1,0 +1,236 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Painting;
+
+namespace Crayonbox.Game.Controllers;
+
+/// <summary>The per-frame update and the stroke state machine: press, hold, release and joining.</summary>
+public sealed partial class Painter
+{
+    private readonly List<Graphic> _uiHits = [];
+    private int _reportedBrushSize = int.MaxValue;
+
+    /// <summary>Per-frame update: zoom and pan, then strokes unless a gesture runs, then one upload.</summary>
+    public override void Update()
+    {
+        if (!isPainting)
+        {
+            return;
+        }
+
+        HandleUndoKeys();
+        ZoomPan();
+        if (!inZoom && !inPan && !multiTouch && !_mousePanning)
+        {
+            Paint();
+        }
+
+        if (textureChanged)
+        {
+            UpdateTexture();
+        }
+    }
+
+    /// <summary>The stroke handling of one frame.</summary>
+    public void Paint()
+    {
+        var input = Runtime.Input;
+        var pointer = input.MousePosition;
+        if (input.GetMouseButtonDown(PointerButton.Left))
+        {
+            if (IsPointerOverUIObject())
+            {
+                outOfCanvas = true;
+                return;
+            }
+
+            filled = false;
+            paintStarted = true;
+            coloringStarted = true;
+            if (areaPaint)
+            {
+                if (!CastRay())
+                {
+                    return;
+                }
+
+                AreaWork((int)(hit.TextureCoord.X * _width), (int)(hit.TextureCoord.Y * _height), false);
+            }
+
+            startPaintPos = new Vector2((int)(hit.TextureCoord.X * _width), (int)(hit.TextureCoord.Y * _height));
+            startPos = pointer;
+            lastPos = pointer;
+            pixelUV_old = pixelUV;
+            pixelUV = new Vector2(hit.TextureCoord.X * _width, hit.TextureCoord.Y * _height);
+        }
+
+        if (!paintStarted)
+        {
+            return;
+        }
+
+        if (input.GetMouseButton(PointerButton.Left) && !Hold(pointer))
+        {
+            return;
+        }
+
+        if (input.GetMouseButtonUp(PointerButton.Left) && !Release())
+        {
+            return;
+        }
+
+        if (textureChanged)
+        {
+            if (paintMode != PaintMode.FloodFill)
+            {
+                DrawLine(pixelUV_old, pixelUV);
+            }
+
+            pixelUV_old = pixelUV;
+        }
+    }
+
+    /// <summary><see cref="pixelUV_old"/> = <see cref="pixelUV"/>; <see cref="pixelUV"/> = the hit's canvas position.</summary>
+    public void UpdatePixelUV(RaycastHit newHit)
+    {
+        pixelUV_old = pixelUV;
+        pixelUV = new Vector2(newHit.TextureCoord.X * _width, newHit.TextureCoord.Y * _height);
+    }
+
+    /// <summary>Applies the current tool at <see cref="pixelUV"/>.</summary>
+    public void DrawToolCircle()
+    {
+        if (paintMode == PaintMode.FloodFill)
+        {
+            FloodFill((int)pixelUV.X, (int)pixelUV.Y);
+        }
+        else
+        {
+            DrawCircle((int)pixelUV.X, (int)pixelUV.Y);
+        }
+
+        textureChanged = true;
+    }
+
+    /// <summary>Stamps along the 4-connected staircase between two canvas positions.</summary>
+    public void DrawLine(Vector2 start, Vector2 end) => StaircaseWalk.Walk(start.X, start.Y, end.X, end.Y, brushSize, _drawCircle);
+
+    /// <summary>One stamp of the current tool centred on canvas pixel (x, y).</summary>
+    public void DrawCircle(int x, int y)
+    {
+        if (brushSize < 0 && brushSize != _reportedBrushSize)
+        {
+            _reportedBrushSize = brushSize;
+            Log.Warning($"[MyLog] Painter brush size {brushSize} is below 0; nothing is painted");
+        }
+
+        _stamp.Pixels = pixels;
+        _stamp.Marks = lockMaskPixels;
+        _stamp.Width = _width;
+        _stamp.Height = _height;
+        _stamp.Mode = paintMode;
+        _stamp.Radius = brushSize;
+        _stamp.PaintColor = PixelColor.Pack(paintColor);
+        _stamp.PaperColor = PixelColor.Pack(clearColor);
+        _stamp.Glitter = glitterColor;
+        _stamp.AreaPaint = areaPaint;
+        _stamp.DrawingMask = isDrawingMask;
+        _stamp.AlphaStep = brushAlphaStep;
+        _stamp.Pattern = patternPixels;
+        _stamp.PatternSize = patternSize;
+        _stamp.Draw(x, y);
+    }
+
+    /// <summary>True when a user-interface element lies under the pointer.</summary>
+    public bool IsPointerOverUIObject()
+    {
+        UiHitTest.RaycastAll(Runtime, Runtime.Input.MousePosition, _uiHits);
+        return _uiHits.Count > 0;
+    }
+
+    /// <summary>Hold step; false ends the frame's handling.</summary>
+    private bool Hold(Vector2 pointer)
+    {
+        if (filled || startedOnBlack)
+        {
+            return false;
+        }
+
+        ToolsController.Instance?.CloseSelectingUI();
+        currentPos = pointer;
+        deltaPos = Vector2.Distance(currentPos, lastPos);
+        if (deltaPos < 0.1f)
+        {
+            return false;
+        }
+
+        lastPos = currentPos;
+        if (!CastRay() || IsPointerOverUIObject())
+        {
+            outOfCanvas = true;
+            return false;
+        }
+
+        UpdatePixelUV(hit);
+        DrawToolCircle();
+        if (outOfCanvas)
+        {
+            // Back on the canvas: do not join the exit point with the re-entry point.
+            outOfCanvas = false;
+            paintStarted = true;
+            pixelUV_old = pixelUV;
+        }
+
+        return true;
+    }
+
+    /// <summary>Release step; false ends the frame's handling.</summary>
+    private bool Release()
+    {
+        if (!IsPointerOverUIObject())
+        {
+            filled = false;
+            if (areaPaint && paintMode == PaintMode.Marker)
+            {
+                if (!CastRay())
+                {
+                    return false;
+                }
+
+                AreaWork((int)startPaintPos.X, (int)startPaintPos.Y, true);
+            }
+
+            if (Vector2.Distance(startPos, lastPos) < 0.1f)
+            {
+                UpdatePixelUV(hit);
+                DrawToolCircle();
+            }
+
+            AddToUndoBuffer();
+        }
+
+        startedOnBlack = false;
+        paintStarted = false;
+        return true;
+    }
+
+    /// <summary>Casts a ray from the camera through the pointer; true when it hits the canvas quad.</summary>
+    private bool CastRay()
+    {
+        if (cam is null || _collider is null)
+        {
+            return false;
+        }
+
+        var ray = cam.ScreenPointToRay(Runtime.Input.MousePosition);
+        if (!_collider.Raycast(ray, out var newHit, float.PositiveInfinity))
+        {
+            return false;
+        }
+
+        hit = newHit;
+        return true;
+    }
+}

@@ -1,0 +1,168 @@
+using Crayonbox.Game.Painting;
+
+namespace Crayonbox.Game.Tests.Painting;
+
+public class RegionSearchTests
+{
+    private const byte Threshold = 250;
+
+    [Fact]
+    public void Fill_StopsAtOutline_AndReachesIntoSoftEdges()
+    {
+        var mask = AsciiCanvas.Mask(
+            out var w,
+            out var h,
+            ".........",
+            ".#######.",
+            ".#-...o#.",
+            ".#.....#.",
+            ".#1...-#.",
+            ".#######.",
+            ".........");
+        var marks = Run(mask, w, h, 3, 3, fill: true);
+        Assert.Equal(
+            AsciiCanvas.Art(
+                ".........",
+                ".........",
+                "..*****..",
+                "..*****..",
+                "..*****..",
+                ".........",
+                "........."),
+            AsciiCanvas.Marks(marks, w, h));
+    }
+
+    [Fact]
+    public void Fill_DoesNotLeakThroughLinesTouchingAtACorner()
+    {
+        var mask = AsciiCanvas.Mask(
+            out var w,
+            out var h,
+            "....#",
+            "...#.",
+            "..#..",
+            ".#...",
+            "#....");
+        var marks = Run(mask, w, h, 0, 4, fill: true);
+        Assert.Equal(
+            AsciiCanvas.Art(
+                "****.",
+                "***..",
+                "**...",
+                "*....",
+                "....."),
+            AsciiCanvas.Marks(marks, w, h));
+    }
+
+    [Fact]
+    public void Fill_CoverageOf251Blocks()
+    {
+        var mask = AsciiCanvas.Mask(out var w, out var h, "..+..", "..+..");
+        var marks = Run(mask, w, h, 0, 0, fill: true);
+        Assert.Equal(AsciiCanvas.Art("**...", "**..."), AsciiCanvas.Marks(marks, w, h));
+    }
+
+    [Fact]
+    public void Search_StartWhoseNeighboursAreAllLines_MarksNothing()
+    {
+        var mask = AsciiCanvas.Mask(out var w, out var h, ".#.", "#.#", ".#.");
+        var marks = Run(mask, w, h, 1, 1, fill: true);
+        Assert.DoesNotContain(marks, b => b != 0);
+    }
+
+    [Fact]
+    public void AreaFromALinePixel_AcceptsCoverageWithin250OfTheStart()
+    {
+        // From coverage 255 the area takes 5 to 255: the blank pixels (0) stay out.
+        var mask = AsciiCanvas.Mask(out var w, out var h, "..o#o..", "...#...");
+        var start = BitConverter.ToUInt32(mask, 4 * 3);
+        var marks = new byte[mask.Length];
+        new RegionSearch().Run(mask, marks, w, h, 3, 0, CoverageTest.ForArea(start, Threshold), null);
+        Assert.Equal(AsciiCanvas.Art("..***..", "...*..."), AsciiCanvas.Marks(marks, w, h));
+    }
+
+    [Fact]
+    public void AreaAndFillFromTheSameStart_MarkTheSamePixels()
+    {
+        var mask = AsciiCanvas.Mask(out var w, out var h, "..#....", ".-#.#..", "..###..", ".......");
+        Assert.Equal(AsciiCanvas.Marks(Run(mask, w, h, 0, 0, fill: true), w, h), AsciiCanvas.Marks(Run(mask, w, h, 0, 0, fill: false), w, h));
+    }
+
+    /// <summary>
+    /// Sequences of searches on the same buffers, as presses and fills run them, compared with the
+    /// literal queue search: marks, painted pixels and the clearing of earlier marks.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 37, 23)]
+    [InlineData(2, 64, 40)]
+    [InlineData(3, 9, 70)]
+    [InlineData(4, 101, 13)]
+    [InlineData(5, 8, 8)]
+    [InlineData(6, 3, 1)]
+    public void FastSearch_MatchesTheLiteralSearch_OnRandomMasks(int seed, int w, int h)
+    {
+        var random = new Random(seed);
+        var search = new RegionSearch();
+        var fastMarks = new byte[w * h * 4];
+        var fastPixels = new byte[w * h * 4];
+        var refMarks = new byte[w * h * 4];
+        var refPixels = new byte[w * h * 4];
+        var fastPaint = new FillPaint(new PixelRandom(1)) { Pixels = fastPixels };
+        var refPaint = new FillPaint(new PixelRandom(1)) { Pixels = refPixels };
+        for (var round = 0; round < 40; round++)
+        {
+            var mask = RandomMask(random, w, h);
+            var x = random.Next(w);
+            var y = random.Next(h);
+            var fill = random.Next(2) == 0;
+            var threshold = (byte)(random.Next(3) == 0 ? random.Next(256) : Threshold);
+            var start = BitConverter.ToUInt32(mask, 4 * (x + (y * w)));
+            var color = (uint)random.Next();
+            fastPaint.Color = refPaint.Color = color;
+            var test = fill ? CoverageTest.ForFill(start, threshold) : CoverageTest.ForArea(start, threshold);
+
+            search.Run(mask, fastMarks, w, h, x, y, test, fill ? fastPaint : null);
+            ReferenceRegionSearch.Run(mask, refMarks, w, h, x, y, threshold, fill, fill ? refPaint : null);
+
+            Assert.Equal(AsciiCanvas.Marks(refMarks, w, h), AsciiCanvas.Marks(fastMarks, w, h));
+            Assert.Equal(refMarks, fastMarks);
+            Assert.Equal(refPixels, fastPixels);
+        }
+    }
+
+    private static byte[] Run(byte[] mask, int w, int h, int x, int y, bool fill)
+    {
+        var marks = new byte[mask.Length];
+        var start = BitConverter.ToUInt32(mask, 4 * (x + (y * w)));
+        var test = fill ? CoverageTest.ForFill(start, Threshold) : CoverageTest.ForArea(start, Threshold);
+        new RegionSearch().Run(mask, marks, w, h, x, y, test, null);
+        return marks;
+    }
+
+    /// <summary>Blank ground with random strokes of lines, soft edges and the odd nonzero side byte.</summary>
+    private static byte[] RandomMask(Random random, int w, int h)
+    {
+        var mask = new byte[w * h * 4];
+        var density = random.NextDouble() * 0.6;
+        for (var i = 0; i < w * h; i++)
+        {
+            if (random.NextDouble() < density)
+            {
+                mask[4 * i] = random.Next(4) switch
+                {
+                    0 => 255,
+                    1 => (byte)random.Next(245, 256),
+                    2 => (byte)random.Next(256),
+                    _ => 251,
+                };
+            }
+
+            if (random.Next(50) == 0)
+            {
+                mask[(4 * i) + 1 + random.Next(3)] = (byte)random.Next(256);
+            }
+        }
+
+        return mask;
+    }
+}
