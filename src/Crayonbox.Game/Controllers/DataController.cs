@@ -160,8 +160,10 @@ public sealed class DataController : Singleton<DataController>
         }
     }
 
+    // Closing the window while a picture is open saves it first, as leaving it would.
     private void OnQuitting()
     {
+        Painter.Instance?.SaveBeforeQuit();
         try
         {
             Save();

@@ -3,32 +3,70 @@ using Crayonbox.Game.Painting;
 
 namespace Crayonbox.Game.Controllers;
 
-/// <summary>A minimal beginning of a picture: a cleared canvas with the given line art.</summary>
+/// <summary>Beginning a picture: a page, a completed own drawing, or the blank sheet "clear".</summary>
 public sealed partial class Painter
 {
-    /// <summary>Begins the picture <paramref name="newCode"/> on a cleared canvas with <paramref name="lineArt"/>.</summary>
-    public void Initiate(string newCode, Texture2D? lineArt)
+    /// <summary>The code of the blank sheet on which a new own drawing starts.</summary>
+    public const string ClearCode = "clear";
+
+    /// <summary>Begins the picture <paramref name="code"/> with the catalog's line art; the order binds: paint, then line art, then marks.</summary>
+    public void Initiate(string code) => Initiate(code, null);
+
+    /// <summary>As <see cref="Initiate(string)"/>, with <paramref name="lineArt"/> in place of the catalog's picture when given (views without a catalog).</summary>
+    public void Initiate(string code, Texture2D? lineArt)
     {
-        Log.Info("Painter Initiate code " + newCode);
-        code = newCode;
-        var blank = newCode == "clear";
-        clearColor = blank ? new Color32(0, 0, 0, 0) : new Color32(255, 255, 255, 255);
-        if (blank)
+        this.code = code;
+        areaPaint = true;
+        coloringStarted = false;
+        isSaved = false;
+        if (CanvasRenderer?.Material is { } material)
         {
-            paintMode = PaintMode.Marker;
-            paintColor = new Color32(0, 0, 0, 255);
-            brushSize = drawingBrushSize;
-            glitterColor = false;
+            material.MainTexture = texture;
         }
 
-        areaPaint = true;
-        isSaved = false;
+        Log.Info("Painter Initiate code " + code);
+        // The history belongs to the painter; emptied here, undo cannot step into the previous picture.
         ForgetUndoHistory();
-        ClearCanvas();
-        SetMaskImage(lineArt);
+        var pages = PagesController.Instance;
+        if (code == ClearCode)
+        {
+            clearColor = new Color32(0, 0, 0, 0);
+            ClearCanvas();
+            SetMaskImage(LineArtOrBlank(lineArt ?? pages?.clearTex, code));
+            glitterColor = false;
+            brushSize = drawingBrushSize;
+            paintMode = PaintMode.Marker;
+            paintColor = new Color32(0, 0, 0, 255);
+            isDrawingMask = true;
+        }
+        else
+        {
+            clearColor = new Color32(255, 255, 255, 255);
+            Load();
+            SetMaskImage(LineArtOrBlank(lineArt ?? pages?.GetTextureByCode(code), code));
+            isDrawingMask = false;
+        }
+
         ResetLockMask();
-        ReadPatternPixels();
         UpdateTexture();
+        if (PatternTexture is not null)
+        {
+            ReadPatternPixels();
+        }
+
         isPainting = true;
+        autofillThreshold = (data ??= DataController.Instance)?.autofill_treshold ?? Data.DataDefaults.AutofillThreshold;
+    }
+
+    // A page the catalog cannot show still opens, as a sheet without lines, rather than failing.
+    private Texture2D LineArtOrBlank(Texture2D? lineArt, string code)
+    {
+        if (lineArt is { IsDestroyed: false })
+        {
+            return lineArt;
+        }
+
+        Log.Warning("[MyLog] No line art for " + code + "; the page opens without lines");
+        return new Texture2D(_width, _height);
     }
 }
