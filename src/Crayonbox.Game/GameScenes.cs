@@ -26,6 +26,10 @@ public static class GameScenes
         scenes.Register(PaintTestScene, new PaintTestScene());
     }
 
-    /// <summary>Runs when the app ends, before its scenes are destroyed.</summary>
-    public static void OnQuitting(Runtime runtime) => runtime.Log.Info("[Game] Quitting");
+    /// <summary>Runs when the app ends, before its scenes are destroyed: the open picture and the settings are saved.</summary>
+    public static void OnQuitting(Runtime runtime)
+    {
+        runtime.Log.Info("[Game] Quitting");
+        runtime.NotifyQuitting();
+    }
 }
