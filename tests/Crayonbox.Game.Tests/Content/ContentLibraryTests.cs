@@ -95,6 +95,24 @@ public class ContentLibraryTests
         Assert.Equal(Path.Combine(app, "content"), ContentFolder.Find(app, deep));
     }
 
+    [Fact]
+    public void TheShippedContent_TravelsBesideTheAppAndLoadsWithoutAWarning()
+    {
+        var folder = ContentFolder.Find(AppContext.BaseDirectory, AppContext.BaseDirectory);
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, ContentFolder.Name), folder);
+        var log = new MemoryLog();
+
+        var library = ContentLibrary.Load(folder, log);
+
+        Assert.Empty(log.Lines);
+        Assert.Contains(library.Books, b => b.name == "custom");
+        Assert.All(library.Books.Where(b => b.name is not "custom" and not "drawings"), b => Assert.All(b.pages, p => Assert.Equal(600, p!.Height)));
+        Assert.NotNull(library.ClearTexture);
+        Assert.NotEmpty(library.Palette);
+        Assert.NotEmpty(library.Patterns);
+        Assert.NotEmpty(library.Sounds);
+    }
+
     private static void WriteBooks(TempFolder folder, string json) => WriteBooks(folder.Path, json);
 
     private static void WriteBooks(string contentFolder, string json)
