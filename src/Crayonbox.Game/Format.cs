@@ -1,6 +1,6 @@
 namespace Crayonbox.Game;
 
-/// <summary>Encoding of a file that the screen recorder writes.</summary>
+/// <summary>Encoding of a file that <see cref="ScreenRecorder"/> writes.</summary>
 public enum Format
 {
     RAW = 0,

@@ -1,0 +1,93 @@
+using System.Text;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
+using Crayonbox.Game.Tests.Helpers;
+
+namespace Crayonbox.Game.Tests.Controllers;
+
+public class ScreenRecorderTests
+{
+    [Fact]
+    public void AThumbnailRequest_WritesTheCentreOfASixteenByNineRender()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+        var path = folder.File("t.png");
+
+        scene.Recorder.CaptureScreenshot(path, 512, 384);
+        scene.Host.Frames();
+
+        Assert.Equal((683, 384), scene.Renderer.Offscreens[^1]);
+        Assert.Equal(new RectF(85, 0, 512, 384), scene.Recorder.rect);
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(path), out var image, out _));
+        var (r, g, b) = PatternRenderer.At(85 + 10, 20);
+        Assert.Equal([r, g, b, 255], image.Rgba.AsSpan(4 * (10 + (20 * 512)), 4).ToArray());
+    }
+
+    [Fact]
+    public void AWindowNarrowerThanFourByThree_StillGivesAWholeThumbnail()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+        scene.Host.Runtime.Screen.Width = 600;
+        scene.Host.Runtime.Screen.Height = 720;
+
+        scene.Recorder.CaptureScreenshot(folder.File("t.png"), 512, 384);
+        scene.Host.Frames();
+
+        Assert.Equal((512, 384), scene.Renderer.Offscreens[^1]);
+        Assert.Equal(0, scene.Recorder.rect.X);
+    }
+
+    [Fact]
+    public void TwoRequestsInOneFrame_WriteOnlyTheSecond()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+        scene.Recorder.format = Format.PPM;
+
+        scene.Recorder.CaptureScreenshot(folder.File("first.ppm"), 64, 48);
+        scene.Recorder.CaptureScreenshot(folder.File("second.ppm"), 512, 384);
+        scene.Host.Frames();
+
+        Assert.False(File.Exists(folder.File("first.ppm")));
+        var bytes = File.ReadAllBytes(folder.File("second.ppm"));
+        Assert.Equal("P6\n512 384\n255\n", Encoding.ASCII.GetString(bytes, 0, 15));
+        Assert.Equal(15 + (512 * 384 * 3), bytes.Length);
+    }
+
+    [Fact]
+    public void AFileThatCannotBeWritten_IsAWarningAndTheHiddenObjectComesBack()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+        var recorder = scene.Recorder;
+        recorder.hideObject = scene.Shown;
+        recorder.needHide = true;
+        var path = Path.Combine(folder.Path, "missing", "x.png");
+
+        recorder.CaptureScreenshot(path, 32, 24);
+        scene.Host.Frames();
+
+        Assert.True(scene.Host.Log.Contains("ScreenRecorder: failed to write " + path + ": "));
+        Assert.True(recorder.hideObject.ActiveSelf);
+        Assert.False(recorder.captureScreenshot);
+    }
+
+    [Fact]
+    public void TheLKey_CapturesTheScreenIntoTheDataFolder()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+
+        scene.Host.PressKey(Key.L);
+
+        Assert.Equal((1280, 720), Size(folder.File("screenShot.png")));
+    }
+
+    internal static (int, int) Size(string png)
+    {
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(png), out var image, out var error), error);
+        return (image.Width, image.Height);
+    }
+}
