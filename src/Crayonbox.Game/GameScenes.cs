@@ -13,6 +13,10 @@ public static class GameScenes
     /// <summary>Registers every scene of the game.</summary>
     public static void Register(SceneManager scenes) => scenes.Register(FirstScene, new DemoScene());
 
-    /// <summary>Runs when the app ends, before its scenes are destroyed.</summary>
-    public static void OnQuitting(Runtime runtime) => runtime.Log.Info("[Game] Quitting");
+    /// <summary>Runs when the app ends, before its scenes are destroyed: the open picture and the settings are saved.</summary>
+    public static void OnQuitting(Runtime runtime)
+    {
+        runtime.Log.Info("[Game] Quitting");
+        runtime.NotifyQuitting();
+    }
 }
