@@ -1,7 +1,9 @@
 using Crayonbox.Desktop.Hosting;
 using Crayonbox.Desktop.Platform;
 using Crayonbox.Desktop.Text;
+using Crayonbox.Engine.Platform;
 using Crayonbox.Game;
+using Crayonbox.Game.Helpers;
 
 namespace Crayonbox.Desktop;
 
@@ -11,7 +13,9 @@ public static class Program
     public static int Main()
     {
         var dataPath = DataFolder.ForCurrentProcess();
-        using var log = new FileLog(dataPath);
+        using var fileLog = new FileLog(dataPath);
+        // The memory copy lets a crash report carry the last log lines.
+        var log = new MemoryLog(fileLog);
         try
         {
             var platform = new DesktopPlatform(dataPath, log);
@@ -25,7 +29,12 @@ public static class Program
         }
         catch (Exception e)
         {
-            CrashReport.Write(dataPath, e, log);
+            log.Error($"[Host] The app stopped: {e}");
+            if (CrashReporter.Write(e) is null)
+            {
+                EarlyCrashReport.Write(dataPath, e, log);
+            }
+
             return 1;
         }
     }

@@ -22,6 +22,11 @@ public static class CrashReport
         text.Append("OS: ").Append(Environment.OSVersion.VersionString).Append('\n');
         text.Append("\nException:\n").Append(exception).Append('\n');
         text.Append("\nLast log lines:\n");
+        if (logTail.Count == 0)
+        {
+            text.Append("(none kept in memory; see the log file in the data folder)\n");
+        }
+
         foreach (var line in logTail)
         {
             text.Append(line).Append('\n');

@@ -3,6 +3,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Localization;
 
 namespace Crayonbox.Game.Helpers;
 
@@ -22,9 +23,6 @@ public sealed class TakeScreenshot : Behaviour
 
     /// <summary>Put the language code into the file name.</summary>
     public bool addLangCode;
-
-    /// <summary>The language code for file names; the app assigns none, so it stays empty.</summary>
-    public string enabledLangCode = string.Empty;
 
     private readonly string customPath = "Screenshots";
 
@@ -65,7 +63,7 @@ public sealed class TakeScreenshot : Behaviour
 
     /// <summary>The file name, relative to the data folder; the size does not enter it.</summary>
     public string ScreenShotName(int width, int height) => addLangCode
-        ? $"{customPath}/{enabledLangCode}_{device}_{prefix}.png"
+        ? $"{customPath}/{Language.enabledLangCode}_{device}_{prefix}.png"
         : $"{customPath}/{device}_{prefix}.png";
 
     private byte[] Render(IRenderer renderer, int width, int height)

@@ -26,13 +26,10 @@ public sealed class SplashSceneDefinition(SplashContent? content = null) : Scene
         var pictures = content ?? SplashContent.Find();
         var root = scene.CreateObject("SplashCanvas");
         root.AddComponent<UiCanvas>();
-        root.AddComponent<UiRect>();
+        Stretch(root.AddComponent<UiRect>());
 
         var background = new SceneObject("Background", root);
-        var backgroundRect = background.AddComponent<UiRect>();
-        backgroundRect.AnchorMin = Vector2.Zero;
-        backgroundRect.AnchorMax = Vector2.One;
-        backgroundRect.SizeDelta = Vector2.Zero;
+        Stretch(background.AddComponent<UiRect>());
         background.AddComponent<Image>().Color = Background;
 
         var letters = new SceneObject("Letters", root);
@@ -61,6 +58,13 @@ public sealed class SplashSceneDefinition(SplashContent? content = null) : Scene
         splash.lettersParent = lettersRect;
         splash.handPivot = handRect;
         yield return 1f;
+    }
+
+    private static void Stretch(UiRect rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
     }
 
     private static void AddLetter(SceneObject parent, int index, Texture2D? picture)

@@ -72,6 +72,20 @@ public sealed class CrashReporterTests : IDisposable
     }
 
     [Fact]
+    public void UnobservedTaskException_IsWrittenOnceTheReporterRuns()
+    {
+        StartAnalytics(_host);
+
+        DropFaultedTask();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var report = Assert.Single(Directory.GetFiles(CrashReporter.FolderOf(_host.Platform.DataPath), "crash_*"));
+        Assert.Contains("lost in a task", File.ReadAllText(report), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void DeveloperKey_IsOffByDefault()
     {
         StartAnalytics(_host);
@@ -95,6 +109,9 @@ public sealed class CrashReporterTests : IDisposable
             Thread.Sleep(1);
         }
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DropFaultedTask() => Task.Run(() => throw new InvalidOperationException("lost in a task")).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
 
     private static Exception Thrown(Exception exception)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
@@ -124,6 +125,21 @@ public sealed class SplashScreenTests : IDisposable
         var letters = _host.Runtime.Scenes.FindFirst<SplashScreen>()!.lettersParent!.SceneObject.Children;
         Assert.Equal("Crayonbox", string.Concat(letters.Select(l => l.GetComponent<Label>()!.Text)));
         Assert.Equal(90, _host.Runtime.Clock.TargetFrameRate);
+    }
+
+    [Fact]
+    public void SplashScene_UsesTheLetterPicturesItFinds()
+    {
+        var folder = Path.Combine(_host.Platform.DataPath, "splash");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "letter_1_r.png"), PngEncoder.Encode(new byte[2 * 3 * 4], 2, 3));
+        _host.WithScene(0, new SplashSceneDefinition(SplashContent.At(folder)));
+        _host.Runtime.Scenes.LoadScene(0);
+
+        var letters = _host.Runtime.Scenes.FindFirst<SplashScreen>()!.lettersParent!.SceneObject.Children;
+
+        Assert.Equal((2, 3), (letters[1].GetComponent<Image>()!.Texture!.Width, letters[1].GetComponent<Image>()!.Texture!.Height));
+        Assert.Equal("C", letters[0].GetComponent<Label>()!.Text);
     }
 
     private (SplashScreen Splash, IReadOnlyList<SceneObject> Letters) StartWithLetters(int count)

@@ -1,18 +1,22 @@
 using System.Globalization;
 using Crayonbox.Engine.Platform;
+using Crayonbox.Game.Helpers;
 
 namespace Crayonbox.Desktop.Platform;
 
-/// <summary>Writes an unexpected failure into the data folder, where a parent can find and send it; nothing leaves the machine.</summary>
-internal static class CrashReport
+/// <summary>
+/// Writes a failure that happened before the game's crash reporter was ready into the same
+/// "crashes" folder of the data folder; nothing leaves the machine.
+/// </summary>
+internal static class EarlyCrashReport
 {
     public static void Write(string dataPath, Exception error, ILog log)
     {
-        log.Error($"[Host] The app stopped: {error}");
         try
         {
+            var folder = Directory.CreateDirectory(CrashReporter.FolderOf(dataPath)).FullName;
             var name = "crash-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
-            File.WriteAllText(Path.Combine(dataPath, name), error.ToString());
+            File.WriteAllText(Path.Combine(folder, name), error.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
