@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Crayonbox.Game.Painting;
 
@@ -60,12 +61,24 @@ public sealed class Stamp
 
         var px = MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(0, Width * Height * 4));
         var marks = MemoryMarshal.Cast<byte, uint>(Marks.AsSpan());
-        var areaPaint = AreaPaint && marks.Length >= px.Length;
+        var areaPaint = AreaPaint;
+        if (areaPaint && marks.Length < px.Length)
+        {
+            // No marks for this canvas: nothing lies in the stroke area.
+            return;
+        }
+
         var r2i = (long)r * r;
         var r2 = (float)r2i;
         var inner = (DrawingMask ? 0.1f : 0.9f) * r2;
         var y0 = Math.Max(-r, -y);
         var y1 = Math.Min(r - 1, Height - 1 - y);
+        uint? solid = Mode switch
+        {
+            PaintMode.Marker when !Glitter => PaintColor,
+            PaintMode.Eraser => PaperColor,
+            _ => null,
+        };
         for (var dy = y0; dy <= y1; dy++)
         {
             var rest = r2i - ((long)dy * dy);
@@ -82,19 +95,83 @@ public sealed class Stamp
 
             var x0 = Math.Max(-half, -x);
             var x1 = Math.Min(Math.Min(half, r - 1), Width - 1 - x);
-            var row = (y + dy) * Width;
-            for (var dx = x0; dx <= x1; dx++)
+            var row = ((y + dy) * Width) + x;
+            if (solid is { } color)
             {
-                var i = row + x + dx;
-                if (areaPaint && marks[i] != 1)
+                // The core (f = 1) takes the color as a whole; only the rim is blended pixel by pixel.
+                var core = CoreHalfWidth(dy, inner, half);
+                var c0 = Math.Max(-core, x0);
+                var c1 = Math.Min(core, x1);
+                if (c0 <= c1)
                 {
-                    // Marks hold 1 in byte 0 and 0 elsewhere; any other value is not the stroke area.
+                    Rim(px, marks, areaPaint, row, dy, x0, c0 - 1, r2, inner, x, y);
+                    FillMarked(px.Slice(row + c0, c1 - c0 + 1), marks, row + c0, areaPaint, color);
+                    Rim(px, marks, areaPaint, row, dy, c1 + 1, x1, r2, inner, x, y);
                     continue;
                 }
-
-                var d2 = (int)(((long)dx * dx) + ((long)dy * dy));
-                px[i] = Apply(px[i], EdgeFactor(d2, r2, inner), x + dx, y + dy);
             }
+
+            Rim(px, marks, areaPaint, row, dy, x0, x1, r2, inner, x, y);
+        }
+    }
+
+    /// <summary>The largest a with a² + dy² ≤ inner (compared as the edge factor does), or −1.</summary>
+    private static int CoreHalfWidth(int dy, float inner, int half)
+    {
+        var dy2 = (long)dy * dy;
+        var a = half;
+        while (a >= 0 && (float)((a * (long)a) + dy2) > inner)
+        {
+            a--;
+        }
+
+        return a;
+    }
+
+    /// <summary>Writes <paramref name="color"/> over the pixels whose mark is exactly 1 (all of them when not confined).</summary>
+    private static void FillMarked(Span<uint> px, ReadOnlySpan<uint> marks, int start, bool areaPaint, uint color)
+    {
+        if (!areaPaint)
+        {
+            px.Fill(color);
+            return;
+        }
+
+        var m = marks.Slice(start, px.Length);
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var one = Vector256.Create(1u);
+            var fill = Vector256.Create(color);
+            for (; i + 8 <= px.Length; i += 8)
+            {
+                var inArea = Vector256.Equals(Vector256.Create(m.Slice(i, 8)), one);
+                Vector256.ConditionalSelect(inArea, fill, Vector256.Create(px.Slice(i, 8))).CopyTo(px.Slice(i, 8));
+            }
+        }
+
+        for (; i < px.Length; i++)
+        {
+            if (m[i] == 1)
+            {
+                px[i] = color;
+            }
+        }
+    }
+
+    private void Rim(Span<uint> px, ReadOnlySpan<uint> marks, bool areaPaint, int row, int dy, int from, int to, float r2, float inner, int x, int y)
+    {
+        for (var dx = from; dx <= to; dx++)
+        {
+            var i = row + dx;
+            if (areaPaint && marks[i] != 1)
+            {
+                // Marks hold 1 in byte 0 and 0 elsewhere; any other value is not the stroke area.
+                continue;
+            }
+
+            var d2 = (int)(((long)dx * dx) + ((long)dy * dy));
+            px[i] = Apply(px[i], EdgeFactor(d2, r2, inner), x + dx, y + dy);
         }
     }
 

@@ -118,6 +118,51 @@ public class StampTests
         Assert.InRange(share, 0.3, 0.5);
     }
 
+    /// <summary>The stamp written literally: every offset of the (2r)² square in order, tested one by one.</summary>
+    [Theory]
+    [InlineData(PaintMode.Marker, 1, 2, 2)]
+    [InlineData(PaintMode.Marker, 5, 0, 0)]
+    [InlineData(PaintMode.Marker, 13, 20, 9)]
+    [InlineData(PaintMode.Marker, 30, 25, 15)]
+    [InlineData(PaintMode.Eraser, 30, 39, 29)]
+    [InlineData(PaintMode.Eraser, 7, 3, 28)]
+    public void Stamp_MatchesTheLiteralLoopOverItsSquare(PaintMode mode, int r, int x, int y)
+    {
+        const int W = 40, H = 30;
+        var stamp = Make(W, H, mode, r);
+        stamp.PaperColor = PixelColor.Pack(new Color32(10, 200, 30, 255));
+        stamp.AreaPaint = true;
+        var random = new Random(r);
+        for (var i = 0; i < W * H; i++)
+        {
+            stamp.Marks[4 * i] = (byte)(random.Next(5) == 0 ? 0 : 1);
+            stamp.Pixels[4 * i] = (byte)random.Next(256);
+        }
+
+        var expected = (byte[])stamp.Pixels.Clone();
+        var target = mode == PaintMode.Eraser ? stamp.PaperColor : stamp.PaintColor;
+        var inner = 0.9f * r * r;
+        for (var i = 0; i < 4 * r * r; i++)
+        {
+            var dx = (i % (2 * r)) - r;
+            var dy = (i / (2 * r)) - r;
+            var d2 = (dx * dx) + (dy * dy);
+            var (px, py) = (x + dx, y + dy);
+            if (d2 > r * r || px < 0 || py < 0 || px >= W || py >= H || stamp.Marks[4 * (px + (py * W))] != 1)
+            {
+                continue;
+            }
+
+            var f = d2 <= inner ? 1f : 1f - ((d2 - inner) / ((r * r) - inner));
+            var o = 4 * (px + (py * W));
+            var blended = ChannelBlend.LerpPixel(BitConverter.ToUInt32(expected, o), target, f);
+            BitConverter.GetBytes(blended).CopyTo(expected, o);
+        }
+
+        stamp.Draw(x, y);
+        Assert.Equal(expected, stamp.Pixels);
+    }
+
     private static Stamp Make(int w, int h, PaintMode mode, int radius)
     {
         var pixels = new byte[w * h * 4];
