@@ -1,19 +1,20 @@
 using Crayonbox.Engine;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Game.Helpers;
-using Crayonbox.Game.Scenes.Demo;
+using Crayonbox.Game.Scenes.Main;
 using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.Splash;
 
 namespace Crayonbox.Game;
 
 /// <summary>The game's entry for a host: its scenes by index, the first one to load, and the quit hook.</summary>
 public static class GameScenes
 {
-    /// <summary>The scene the host loads at start.</summary>
-    public const int FirstScene = 0;
+    /// <summary>The scene the host loads at start: the splash, which loads the main scene.</summary>
+    public const int FirstScene = SplashSceneDefinition.SceneIndex;
 
     /// <summary>The coloring engine's test paint view.</summary>
-    public const int PaintTestScene = 1;
+    public const int PaintTestScene = 2;
 
     /// <summary>Environment variable that, with the developer switch on, picks the first scene ("painttest").</summary>
     public const string SceneVariable = "CRAYONBOX_SCENE";
@@ -22,7 +23,8 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         var paintTest = DeveloperSwitch.IsOn && Environment.GetEnvironmentVariable(SceneVariable) == "painttest";
-        scenes.Register(FirstScene, paintTest ? new PaintTestScene() : new DemoScene());
+        scenes.Register(FirstScene, paintTest ? new PaintTestScene() : new SplashSceneDefinition());
+        scenes.Register(MainSceneDefinition.SceneIndex, new MainSceneDefinition());
         scenes.Register(PaintTestScene, new PaintTestScene());
     }
 

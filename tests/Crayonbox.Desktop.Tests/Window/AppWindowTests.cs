@@ -5,18 +5,18 @@ namespace Crayonbox.Desktop.Tests.Window;
 public sealed class AppWindowTests
 {
     [SkippableFact]
-    public void App_ShowsHome_ReactsToAClick_AndEndsCleanlyOnQuitKey()
+    public void App_StartsAtHome_OpensABookOnAClick_AndEndsCleanlyOnQuitKey()
     {
         WindowEnvironment.RequireWindow();
         using var app = new AppProcess();
-        app.WaitForLine("[Host] First frame after");
+        app.WaitForLine("[MyLog] View main");
         var window = X11.WindowOf(app.Id);
-        Thread.Sleep(300);
+        Thread.Sleep(500);
         var before = X11.Screenshot();
 
-        // The demo's middle button; xdotool presses and releases within one frame.
-        X11.ClickAt(window, 0.5f, 0.5f);
-        app.WaitForLine("[Demo] Clicked");
+        // The first book's tile, top left of the home view; xdotool presses and releases within one frame.
+        X11.ClickAt(window, 0.14f, 0.35f);
+        app.WaitForLine("[MyLog] View book");
         Thread.Sleep(500);
         var after = X11.Screenshot();
         Assert.True(ChangedShare(before, after) > 0.01, "The click did not change the picture.");

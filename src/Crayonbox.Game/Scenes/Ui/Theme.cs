@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crayonbox.Engine.Graphics;
 
 namespace Crayonbox.Game.Scenes.Ui;
@@ -19,6 +20,19 @@ public static class Theme
     public const float HeadingSize = 40f;
 
     public const float BodySize = 30f;
+
+    /// <summary>A book's tile on the home view: its cover with its name below.</summary>
+    public static readonly Vector2 BookTileSize = new(280, 210);
+
+    /// <summary>Height of the caption strip at the bottom of a tile.</summary>
+    public const float CaptionHeight = 48f;
+
+    public const float CaptionSize = 28f;
+
+    public const float TileSpacing = 28f;
+
+    /// <summary>Inset of a tile's picture inside its card.</summary>
+    public const float TileInset = 10f;
 
     public static readonly ColorF Background = ColorF.FromHex("#FFF4D6");
 
@@ -43,4 +57,11 @@ public static class Theme
     public static readonly ColorF Scrim = new(0.12f, 0.09f, 0.2f, 0.55f);
 
     public static readonly ColorF ButtonFace = ColorF.White;
+
+    public static readonly ColorF Sunny = ColorF.FromHex("#FFC93C");
+
+    /// <summary>Faces of tiles that sit side by side, taken in turn.</summary>
+    public static readonly ColorF[] TileFaces = [Primary, Secondary, Success, Violet, Sunny, Danger];
+
+    public static ColorF TileFace(int index) => TileFaces[((index % TileFaces.Length) + TileFaces.Length) % TileFaces.Length];
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Localization;
 
 namespace Crayonbox.Game.Scenes.Ui;
 
@@ -75,9 +76,81 @@ public static class UiFactory
     /// The button object carries the rectangle; place it with its <see cref="UiRect"/>.
     /// </summary>
     public static PushButton IconButton(string name, SceneObject parent, Texture2D? icon, ColorF face, Vector2 anchor, Vector2 position, float size = Theme.ButtonSize)
+        => IconButton(name, parent, icon, face, anchor, position, size, size * 0.3f);
+
+    /// <summary>A round button with a soft shadow, a colored face and an icon inside.</summary>
+    public static PushButton RoundButton(string name, SceneObject parent, Texture2D? icon, ColorF face, Vector2 anchor, Vector2 position, float size = Theme.ButtonSize)
+        => IconButton(name, parent, icon, face, anchor, position, size, size / 2f);
+
+    /// <summary>A text label showing the value of <paramref name="key"/> in the current language; <paramref name="text"/> until one is loaded.</summary>
+    public static Label LocalText(string name, SceneObject parent, string key, string text, float size, ColorF color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Text(name, parent, text, size, color, true, alignment);
+        label.SceneObject.AddComponent<MultiText>().text_key = key;
+        return label;
+    }
+
+    /// <summary>
+    /// A card for a tile filling its parent: a colored face with a shadow and, inside it, a white
+    /// paper that holds the tile's pictures. Returns the paper.
+    /// </summary>
+    public static SceneObject TileCard(SceneObject tile, ColorF face)
+    {
+        AddFace(tile, face, Theme.CornerRadius);
+        var paper = Stretch("Paper", tile, Theme.TileInset);
+        var image = paper.AddComponent<Image>();
+        image.Color = Theme.Paper;
+        image.CornerRadius = Theme.CornerRadius * 0.6f;
+        image.RaycastTarget = false;
+        return paper;
+    }
+
+    /// <summary>A strip along the bottom of <paramref name="parent"/> with a localised caption; returns the strip.</summary>
+    public static SceneObject CaptionStrip(SceneObject parent, ColorF face, out Label caption)
+    {
+        var strip = Rect("Caption", parent, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, Theme.CaptionHeight), new Vector2(0.5f, 0));
+        var rect = strip.Rect!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1, 0);
+        var image = strip.AddComponent<Image>();
+        image.Color = face;
+        image.CornerRadius = Theme.CornerRadius * 0.6f;
+        image.RaycastTarget = false;
+        caption = Text("Text", strip, string.Empty, Theme.CaptionSize, ColorF.White);
+        caption.SceneObject.Rect!.SizeDelta = new Vector2(-16, -6);
+        return strip;
+    }
+
+    /// <summary>A horizontal slider with a rounded track, a colored fill and a big round handle.</summary>
+    public static Slider Slider(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, ColorF fill)
+    {
+        var obj = Rect(name, parent, anchor, position, size, Centre);
+        var track = Centred("Track", obj, Vector2.Zero, new Vector2(0, size.Y * 0.4f));
+        track.Rect!.AnchorMin = new Vector2(0, 0.5f);
+        track.Rect.AnchorMax = new Vector2(1, 0.5f);
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Color = Theme.BackgroundAccent;
+        trackImage.CornerRadius = size.Y * 0.2f;
+        var fillObj = Stretch("Fill", track);
+        var fillImage = fillObj.AddComponent<Image>();
+        fillImage.Color = fill;
+        fillImage.CornerRadius = size.Y * 0.2f;
+        fillImage.RaycastTarget = false;
+        var handle = Centred("Handle", obj, Vector2.Zero, new Vector2(size.Y));
+        AddFace(handle, Theme.Paper, size.Y / 2f).RaycastTarget = false;
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = fillObj.Rect;
+        slider.HandleRect = handle.Rect;
+
+        // The whole row takes presses, not only the thin track.
+        obj.AddComponent<Image>().Color = new ColorF(1, 1, 1, 0);
+        return slider;
+    }
+
+    private static PushButton IconButton(string name, SceneObject parent, Texture2D? icon, ColorF face, Vector2 anchor, Vector2 position, float size, float radius)
     {
         var obj = Rect(name, parent, anchor, position, new Vector2(size), Centre);
-        var body = AddFace(obj, face, size * 0.3f);
+        var body = AddFace(obj, face, radius);
         Picture("Icon", obj, icon, size * 0.16f);
         var button = obj.AddComponent<PushButton>();
         button.TargetGraphic = body;

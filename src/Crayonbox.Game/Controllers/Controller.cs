@@ -1,0 +1,314 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Tweening;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Helpers;
+
+namespace Crayonbox.Game.Controllers;
+
+/// <summary>
+/// Navigation of the main screen: shows one view at a time by name, fills the book view with the
+/// pages of the chosen book, opens pages in the painting view, shows and rebuilds the own
+/// drawings, drives the volume slider and opens the links that leave the app.
+/// </summary>
+public sealed class Controller : Singleton<Controller>
+{
+    public const string MainView = "main";
+    public const string BookView = "book";
+    public const string PaintView = "paint";
+    public const string CustomBookView = "custom_book";
+    public const string ClearCode = "clear";
+
+    /// <summary>Where the book's tiles start when they slide in.</summary>
+    public static readonly Vector2 SlideStart = new(0, -230);
+
+    public const float SlideSeconds = 0.3f;
+
+    /// <summary>The painting panel: the working area of the painting view.</summary>
+    public UiRect? paintController;
+
+    public List<ViewItem> Views = [];
+
+    /// <summary>The book view's tiles in display order; all sit in one container, the parent of their parent.</summary>
+    public List<SceneObject> BookItems = [];
+
+    /// <summary>The own drawings' grid; its last child is the fixed tile that starts a new drawing.</summary>
+    public GridLayout? customBookGrid;
+
+    /// <summary>Makes a new own-drawing tile under the given parent.</summary>
+    public Func<SceneObject, SceneObject>? customPageTemplate;
+
+    public Slider? audioSlider;
+
+    /// <summary>The backdrop behind every view except the painting view.</summary>
+    public SceneObject? background;
+
+    public SceneObject? NotEnoughSpacePopup;
+
+    private ViewItem? _activeView;
+
+    /// <summary>Index in the catalog's books of the book the book view shows.</summary>
+    public static int _currentBookID { get; set; }
+
+    /// <summary>Code of the page last opened in the painting view.</summary>
+    public string _currentPaintCode { get; private set; } = string.Empty;
+
+    /// <summary>The view shown last; null before the first one.</summary>
+    public ViewItem? ActiveView => _activeView;
+
+    /// <summary>
+    /// Raised after the painting view is shown for a page (code, own drawing), where the tool panel and
+    /// then the painter begin the picture.
+    /// </summary>
+    public event Action<string, bool>? PictureOpened;
+
+    public override void Start()
+    {
+        _activeView = null;
+        if (audioSlider is not null && DataController.Instance is { } data)
+        {
+            audioSlider.Value = data.audio_volume;
+        }
+
+        SetViewTo(MainView);
+    }
+
+    /// <summary>Shows the view named <paramref name="viewName"/> and hides the others.</summary>
+    public void SetViewTo(string viewName)
+    {
+        _activeView?.content?.SetActive(false);
+        foreach (var view in Views)
+        {
+            if (string.Equals(view.name, viewName, StringComparison.Ordinal))
+            {
+                view.content?.SetActive(true);
+                _activeView = view;
+            }
+            else if (view.content is { ActiveSelf: true } other)
+            {
+                other.SetActive(false);
+            }
+        }
+
+        background?.SetActive(viewName != PaintView);
+        Log.Info("[MyLog] View " + viewName);
+    }
+
+    /// <summary>Shows the book with index <see cref="_currentBookID"/>; <paramref name="resetPosition"/> lets its tiles slide in.</summary>
+    public void LoadBook(bool resetPosition)
+    {
+        SetViewTo(BookView);
+        var container = BookItems.Count > 0 ? BookItems[0].Parent?.Parent?.Rect : null;
+        if (container is not null)
+        {
+            // Nudged there and back so the layout is rebuilt even when the position is unchanged.
+            container.AnchoredPosition += Vector2.UnitY;
+            container.AnchoredPosition -= Vector2.UnitY;
+        }
+
+        paintController?.SceneObject.SetActive(false);
+        if (resetPosition && container is not null)
+        {
+            Runtime.Tweens.Kill(container);
+            container.AnchoredPosition = SlideStart;
+            container.DoAnchorPos(Vector2.Zero, SlideSeconds);
+        }
+
+        if (PagesController.Instance is not { } pages || _currentBookID < 0 || _currentBookID >= pages.books.Count)
+        {
+            Log.Error("[MyLog] No book with index " + _currentBookID);
+            return;
+        }
+
+        var book = pages.books[_currentBookID];
+        if (book.pages.Count > BookItems.Count)
+        {
+            Log.Error($"[MyLog] Book {book.name} has {book.pages.Count} pages for {BookItems.Count} tiles");
+        }
+
+        for (var i = 0; i < BookItems.Count; i++)
+        {
+            var tile = BookItems[i];
+
+            // Tiles past the book's last page would show another book's pages: they are hidden.
+            var code = i < book.pages.Count ? book.pages[i]?.Name : null;
+            tile.SetActive(code is not null);
+            if (code is not null)
+            {
+                SetUpTile(tile, code, custom: false);
+                tile.Name = code;
+            }
+        }
+    }
+
+    /// <summary>Opens page <paramref name="paintCode"/> in the painting view unless storage is short.</summary>
+    public void OpenPaint(string paintCode, bool custom)
+    {
+        if (!DiskSpaceChecker.CheckFreeSpace(PaintActionType.OpenMask, ShowNotEnoughSpacePopup))
+        {
+            return;
+        }
+
+        ShowPaintView(paintCode, custom);
+    }
+
+    /// <summary>Starts a new own drawing on the blank sheet unless storage is short.</summary>
+    public void OpenNewDrawing()
+    {
+        if (!DiskSpaceChecker.CheckFreeSpace(PaintActionType.CreateDrawing, ShowNotEnoughSpacePopup))
+        {
+            return;
+        }
+
+        ShowPaintView(ClearCode, custom: true);
+    }
+
+    /// <summary>Shows the own drawings, or starts a new drawing when there is none.</summary>
+    public void LoadCustomBook()
+    {
+        SyncCustomPages();
+        if (PagesController.Instance?.CustomBook() is not { pages.Count: > 0 })
+        {
+            OpenNewDrawing();
+            return;
+        }
+
+        SetViewTo(CustomBookView);
+        paintController?.SceneObject.SetActive(false);
+        ReCreateCustomBook();
+    }
+
+    /// <summary>Brings the catalog's own-drawings book in line with the saved drawing names.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Scene controls and other controllers call it on the instance.")]
+    public void SyncCustomPages()
+    {
+        if (DataController.Instance is { } data)
+        {
+            PagesController.Instance?.SyncCustomPages(data.savedDrawings);
+        }
+    }
+
+    /// <summary>Rebuilds the own-drawing tiles from the saved drawing names, keeping the fixed tile last.</summary>
+    public void ReCreateCustomBook()
+    {
+        if (customBookGrid?.SceneObject is not { } grid || grid.Rect is not { } rect || grid.Children.Count == 0)
+        {
+            return;
+        }
+
+        var w = rect.Size.X;
+        customBookGrid.CellSize = new Vector2(w / 3f, w / 3.9999f);
+        var fixedTile = grid.Children[^1];
+        foreach (var child in grid.Children)
+        {
+            if (child != fixedTile)
+            {
+                child.SetActive(false);
+            }
+        }
+
+        foreach (var name in DataController.Instance?.savedDrawings ?? [])
+        {
+            if (PoolCustomPage() is { } tile)
+            {
+                SetUpTile(tile, name, custom: true);
+            }
+        }
+
+        fixedTile.SetAsLastSibling();
+    }
+
+    /// <summary>Moves the volume slider; the slider's change handler applies the value.</summary>
+    public void SetVolume(float value)
+    {
+        if (audioSlider is not null)
+        {
+            audioSlider.Value = value;
+        }
+    }
+
+    /// <summary>The volume slider's change handler; the settings file is written at the next save.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Scene controls and other controllers call it on the instance.")]
+    public void SliderUpdateAudioVolume(float value)
+    {
+        if (DataController.Instance is { } data)
+        {
+            data.audio_volume = value;
+        }
+
+        SoundController.Instance?.UpdateVolume(value);
+    }
+
+    public void GoRateApp() => OpenLink(LinkOpener.StoreAddress(Runtime.Platform.ApplicationId));
+
+    public void GoPrivacyPolicy() => OpenLink(AppSettings.PrivacyPolicyUrl);
+
+    /// <summary>Opens the store page of the maker's other app, after the parental gate.</summary>
+    public void ClickOnAds(string appCode)
+    {
+        var address = appCode == "MoreGames2" ? LinkOpener.StoreAddress(AppSettings.OtherAppStoreId) : string.Empty;
+        ParentController.Instance?.ShowGate(() => OpenLink(address));
+    }
+
+    /// <summary>Shows the view named <paramref name="viewName"/> once the parental gate has been passed.</summary>
+    public void GoToLockedView(string viewName) => ParentController.Instance?.ShowGate(() => SetViewTo(viewName));
+
+    private void ShowPaintView(string code, bool custom)
+    {
+        SetViewTo(PaintView);
+
+        // Shown before the picture begins, so the controllers inside the panel are awake when started.
+        paintController?.SceneObject.SetActive(true);
+        _currentPaintCode = code;
+        PictureOpened?.Invoke(code, custom);
+    }
+
+    private void ShowNotEnoughSpacePopup() => NotEnoughSpacePopup?.SetActive(true);
+
+    private SceneObject? PoolCustomPage()
+    {
+        if (customBookGrid?.SceneObject is not { } grid)
+        {
+            return null;
+        }
+
+        foreach (var child in grid.Children)
+        {
+            if (!child.ActiveSelf)
+            {
+                child.SetActive(true);
+                return child;
+            }
+        }
+
+        if (customPageTemplate is null)
+        {
+            return null;
+        }
+
+        var tile = customPageTemplate(grid);
+        tile.SetAsLastSibling();
+        return tile;
+    }
+
+    // Handlers are replaced, so a reused tile always opens the page it shows now.
+    private void SetUpTile(SceneObject tile, string code, bool custom)
+    {
+        tile.GetComponent<LevelItem>()?.SetUp(code, false);
+        if (tile.GetComponentInChildren<PushButton>(includeInactive: true) is not { } button)
+        {
+            return;
+        }
+
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(() =>
+        {
+            SoundController.Instance?.PlayButtonClick();
+            OpenPaint(code, custom);
+        });
+    }
+
+    private void OpenLink(string address) => LinkOpener.Open(Runtime.Platform, Log, address);
+}

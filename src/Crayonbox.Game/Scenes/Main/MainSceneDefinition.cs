@@ -1,0 +1,181 @@
+using System.Numerics;
+using Crayonbox.Engine.Audio;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Localization;
+using Crayonbox.Game.Scenes.Ui;
+using Crayonbox.Game.Scenes.Views;
+
+namespace Crayonbox.Game.Scenes.Main;
+
+/// <summary>
+/// Scene 1, the main screen, built in steps that report their progress: the content, the
+/// controllers in the order their creation steps need (settings first, so the language can read
+/// the saved choice), the canvas with the backdrop and the views, the popup, the gate and the
+/// developer aids.
+/// </summary>
+public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDefinition
+{
+    public const int SceneIndex = 1;
+
+    public static readonly Vector2 ReferenceResolution = new(1280, 720);
+
+    public override string Name => "main";
+
+    public override IEnumerable<float> Build(Scene scene)
+    {
+        var log = scene.Runtime.Log;
+        scene.CreateObject("Main Camera").AddComponent<Camera>().BackgroundColor = Theme.Background;
+        var content = ContentLibrary.Load(contentFolder ?? ContentFolder.Find(), log);
+        FillMissingCovers(content, log);
+        yield return 0.4f;
+
+        // Creation order is the order of the creation steps.
+        scene.CreateObject("DataController").AddComponent<DataController>();
+        var language = scene.CreateObject("Language").AddComponent<Language>();
+        var units = LanguageUnits(content, log);
+        language.LanguageUnits = [.. units];
+        var pages = scene.CreateObject("PagesController").AddComponent<PagesController>();
+        pages.books = content.Books;
+        pages.clearTex = content.ClearTexture;
+        BuildSound(scene, content);
+        var controller = scene.CreateObject("Controller").AddComponent<Controller>();
+        scene.CreateObject("InAppReview").AddComponent<InAppReview>();
+        scene.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
+        yield return 0.5f;
+
+        var canvasObject = scene.CreateObject("Canvas");
+        canvasObject.AddComponent<UiCanvas>().ReferenceResolution = ReferenceResolution;
+        var canvasRect = canvasObject.AddComponent<UiRect>();
+        canvasRect.AnchorMin = Vector2.Zero;
+        canvasRect.AnchorMax = Vector2.One;
+        canvasRect.SizeDelta = Vector2.Zero;
+        var background = UiFactory.Stretch("Background", canvasObject);
+        background.AddComponent<Image>().Color = Theme.Background;
+        controller.background = background;
+        var views = UiFactory.Stretch("Views", canvasObject);
+
+        var home = HomeViewBuilder.Build(views, content, controller, LineDrawings(content, log));
+        yield return 0.6f;
+        var book = BookViewBuilder.Build(views, content, controller);
+        yield return 0.7f;
+        var custom = CustomBookViewBuilder.Build(views, content, controller);
+        var options = OptionsViewBuilder.Build(views, content, controller, units, out var volume, out var currentLanguage);
+        controller.audioSlider = volume;
+        language.currentLanguage = currentLanguage;
+        yield return 0.8f;
+        var paint = BuildPaintView(views, content, controller, out var paintController);
+        controller.paintController = paintController;
+        controller.Views =
+        [
+            View(Controller.MainView, home),
+            View(Controller.BookView, book),
+            View(Controller.PaintView, paint),
+            View(Controller.CustomBookView, custom),
+            View(HomeViewBuilder.OptionsView, options),
+        ];
+        foreach (var view in controller.Views)
+        {
+            view.content!.SetActive(false);
+        }
+
+        yield return 0.9f;
+        controller.NotEnoughSpacePopup = PopupViewBuilder.Build(canvasObject, content);
+        GateViewBuilder.Build(canvasObject);
+        BuildDeveloperAids(scene, canvasObject, paint, content);
+        yield return 1f;
+    }
+
+    // The one place the painting view is chosen.
+    private static SceneObject BuildPaintView(SceneObject parent, ContentLibrary content, Controller controller, out UiRect paintController) =>
+        PlaceholderPaintViewBuilder.Build(parent, content, controller, out paintController);
+
+    private static ViewItem View(string name, SceneObject content) => new() { name = name, content = content };
+
+    private static List<LanguageUnit> LanguageUnits(ContentLibrary content, ILog log)
+    {
+        var folder = content.PathOf("lang");
+        var units = folder is null ? [] : LanguageCatalog.Load(folder, log.Warning);
+        foreach (var unit in units)
+        {
+            unit.font_asset = FontFace.BoldFace;
+        }
+
+        return units;
+    }
+
+    private static void BuildSound(Scene scene, ContentLibrary content)
+    {
+        var holder = scene.CreateObject("SoundController");
+        var sound = holder.AddComponent<SoundController>();
+        var music = new SceneObject("Music", holder).AddComponent<SoundPlayer>();
+        music.Clip = content.Sounds.GetValueOrDefault("music");
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        sound.music_source = music;
+        sound.sound_source = new SceneObject("Sound", holder).AddComponent<SoundPlayer>();
+        sound.sound_source2 = new SceneObject("Sound2", holder).AddComponent<SoundPlayer>();
+        sound.button = content.Sounds.GetValueOrDefault("button");
+        sound.swish = content.Sounds.GetValueOrDefault("swish");
+        sound.shutter = content.Sounds.GetValueOrDefault("shutter");
+        sound.number = content.Sounds.GetValueOrDefault("number");
+    }
+
+    private static void BuildDeveloperAids(Scene scene, SceneObject canvas, SceneObject paintView, ContentLibrary content)
+    {
+        scene.CreateObject("TakeScreenshot").AddComponent<TakeScreenshot>();
+        var fpsBox = UiFactory.Rect("FPS", canvas, new Vector2(0, 0), new Vector2(12, 12), new Vector2(160, 40), Vector2.Zero);
+        var fps = fpsBox.AddComponent<FPSDisplay>();
+        fps.display_Text = UiFactory.Text("Text", fpsBox, string.Empty, 24, Theme.Ink, alignment: TextAlignment.Left);
+
+        // The crayon follows a mouse over the painting view only.
+        var cursor = UiFactory.Rect("Cursor", paintView, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56), new Vector2(0.1f, 0.9f));
+        var picture = cursor.AddComponent<Image>();
+        picture.Texture = content.Icons.GetValueOrDefault("crayon_cursor");
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        cursor.AddComponent<CustomCursor>();
+    }
+
+    private static List<LineDrawing> LineDrawings(ContentLibrary content, ILog log)
+    {
+        var drawings = new List<LineDrawing>();
+        if (content.PathOf("lines") is not { } folder || !Directory.Exists(folder))
+        {
+            return drawings;
+        }
+
+        foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                drawings.Add(LineDrawingReader.Parse(File.ReadAllText(file)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+            {
+                log.Warning("[MyLog] Skipped line drawing " + Path.GetFileName(file) + ": " + e.Message);
+            }
+        }
+
+        return drawings;
+    }
+
+    // Books the list gives no cover may still have one in the covers folder under their name.
+    private static void FillMissingCovers(ContentLibrary content, ILog log)
+    {
+        foreach (var book in content.Books.Where(b => b.cover is null))
+        {
+            if (content.PathOf(Path.Combine("covers", book.name + ".png")) is { } path && File.Exists(path))
+            {
+                var cover = new Texture2D(2, 2) { Name = book.name + " cover" };
+                book.cover = PictureFile.TryLoad(cover, path, log) ? cover : null;
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Ui;
+
+namespace Crayonbox.Game.Scenes.Views;
+
+/// <summary>
+/// The book view: a scrolling grid with one page tile per page of the largest book, and a home
+/// button. The tiles sit in a grid inside one container, which slides when a book opens.
+/// </summary>
+public static class BookViewBuilder
+{
+    public static readonly Vector2 TileSize = PageTileBuilder.SizeFor(260);
+
+    private const int Columns = 4;
+    private const float TopMargin = 130f;
+
+    /// <summary>Builds the view and fills the controller's <see cref="Controller.BookItems"/>.</summary>
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
+    {
+        var view = UiFactory.Stretch("BookView", parent);
+        var home = UiFactory.RoundButton("Home", view, content.Icons.GetValueOrDefault("home"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
+        home.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(Controller.MainView)));
+
+        var tileCount = content.Books.Where(b => b.name != PagesController.CustomBookName).Select(b => b.pages.Count).DefaultIfEmpty(0).Max();
+        var rows = (tileCount + Columns - 1) / Columns;
+        var width = (Columns * TileSize.X) + ((Columns - 1) * Theme.TileSpacing);
+        var height = (rows * TileSize.Y) + (Math.Max(0, rows - 1) * Theme.TileSpacing) + Theme.TileSpacing;
+
+        var viewport = UiFactory.Stretch("Viewport", view);
+        viewport.Rect!.SizeDelta = new Vector2(0, -TopMargin);
+        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
+        var scroll = viewport.AddComponent<ScrollView>();
+
+        // The scroller is what the scroll view moves; the container inside it is what slides in.
+        var scroller = UiFactory.Rect("Scroller", viewport, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, height));
+        scroll.Content = scroller.Rect;
+        var container = UiFactory.Stretch("Container", scroller);
+        var grid = UiFactory.Stretch("Grid", container);
+        var layout = grid.AddComponent<GridLayout>();
+        layout.CellSize = TileSize;
+        layout.Spacing = new Vector2(Theme.TileSpacing);
+        layout.ConstraintCount = Columns;
+        layout.PaddingTop = Theme.TileSpacing / 2;
+
+        for (var i = 0; i < tileCount; i++)
+        {
+            controller.BookItems.Add(PageTileBuilder.Build(grid, "Page" + i, Theme.TileFace(i), TileSize));
+        }
+
+        return view;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Ui;
+
+namespace Crayonbox.Game.Scenes.Views;
+
+/// <summary>
+/// The own drawings: a scrolling three-column grid of drawing tiles, each with a delete button and
+/// its yes/no question, followed by the fixed tile that starts a new drawing; and a home button.
+/// </summary>
+public static class CustomBookViewBuilder
+{
+    private const float TopMargin = 130f;
+    private const float SideMargin = 70f;
+    private const float TileMargin = 14f;
+    private static readonly Vector2 QuestionButtonPlace = new(70, -10);
+
+    /// <summary>Builds the view and fills the controller's grid and tile template.</summary>
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
+    {
+        var view = UiFactory.Stretch("CustomBookView", parent);
+        var home = UiFactory.RoundButton("Home", view, content.Icons.GetValueOrDefault("home"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
+        home.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(Controller.MainView)));
+
+        var viewport = UiFactory.Stretch("Viewport", view);
+        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
+        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
+        var scroll = viewport.AddComponent<ScrollView>();
+
+        var grid = UiFactory.Stretch("Grid", viewport);
+        var gridRect = grid.Rect!;
+        gridRect.AnchorMin = new Vector2(0, 1);
+        gridRect.Pivot = new Vector2(0.5f, 1);
+        var layout = grid.AddComponent<GridLayout>();
+        layout.ConstraintCount = 3;
+        layout.FitContentHeight = true;
+        scroll.Content = gridRect;
+
+        NewDrawingTile(grid, content, controller);
+        controller.customBookGrid = layout;
+        controller.customPageTemplate = p => DrawingTile(p, content);
+        return view;
+    }
+
+    /// <summary>An own-drawing tile: a page tile with a delete button and its yes/no question.</summary>
+    public static SceneObject DrawingTile(SceneObject parent, ContentLibrary content)
+    {
+        var tile = PageTileBuilder.Build(parent, "Drawing", Theme.Violet, new Vector2(300, 225), TileMargin);
+        var item = tile.GetComponent<LevelItem>()!;
+        var body = tile.Children[0];
+        item.deleteButton = UiFactory.RoundButton("Delete", body, content.Icons.GetValueOrDefault("delete"), Theme.Danger, new Vector2(1, 1), new Vector2(-34, -34), Theme.SmallButtonSize);
+
+        var confirm = UiFactory.Stretch("DeleteConfirm", body);
+        var scrim = confirm.AddComponent<Image>();
+        scrim.Color = Theme.Scrim;
+        scrim.CornerRadius = Theme.CornerRadius;
+        var question = UiFactory.Rect("Question", confirm, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(0, 56), new Vector2(0.5f, 1));
+        question.Rect!.AnchorMin = new Vector2(0, 1);
+        question.Rect.AnchorMax = new Vector2(1, 1);
+        UiFactory.LocalText("Text", question, "delete_confirm", "Delete this drawing?", Theme.BodySize, ColorF.White);
+        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(0.5f, 0.5f), new Vector2(-QuestionButtonPlace.X, QuestionButtonPlace.Y));
+        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.Danger, new Vector2(0.5f, 0.5f), QuestionButtonPlace);
+        item.deleteConfirm = confirm;
+        confirm.SetActive(false);
+        return tile;
+    }
+
+    private static void NewDrawingTile(SceneObject grid, ContentLibrary content, Controller controller)
+    {
+        var tile = UiFactory.Rect("NewDrawing", grid, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 225));
+        var body = UiFactory.Stretch("Body", tile, TileMargin);
+        var paper = UiFactory.TileCard(body, Theme.Primary);
+        UiFactory.Picture("Icon", paper, content.Icons.GetValueOrDefault("new_drawing"), 30);
+        var button = tile.AddComponent<PushButton>();
+        button.TargetGraphic = body.Children[1].GetComponent<Image>();
+        button.OnClick.AddListener(() => HomeViewBuilder.Click(controller.OpenNewDrawing));
+    }
+}
