@@ -1,0 +1,61 @@
+using System.Numerics;
+using Crayonbox.Engine.Hosting;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Main;
+
+namespace Crayonbox.Game.Tests.Scenes;
+
+/// <summary>The real main scene on the shipped content in a headless host, with helpers to find and tap its objects.</summary>
+internal sealed class MainApp : IDisposable
+{
+    public MainApp(string? dataPath = null, Action<TestPlatform>? setUp = null)
+    {
+        Controller._currentBookID = 0;
+        Host = new HeadlessHost(dataPath);
+        setUp?.Invoke(Host.Platform);
+        Host.WithScene(MainSceneDefinition.SceneIndex, new MainSceneDefinition());
+        Host.Runtime.Scenes.LoadScene(MainSceneDefinition.SceneIndex);
+        Host.Frames(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Controller Controller => Host.Runtime.Scenes.FindFirst<Controller>()!;
+
+    public DataController Data => Host.Runtime.Scenes.FindFirst<DataController>()!;
+
+    public string DataPath => Host.Platform.DataPath;
+
+    public string ActiveView => Controller.ActiveView?.name ?? string.Empty;
+
+    /// <summary>The object at <paramref name="path"/> ("Canvas/Views/MainView/Books/Book_animals").</summary>
+    public SceneObject Find(string path)
+    {
+        var names = path.Split('/');
+        var obj = Host.Runtime.Scenes.Loaded.SelectMany(s => s.Roots).First(r => r.Name == names[0]);
+        foreach (var name in names.Skip(1))
+        {
+            obj = obj.FindChild(name) ?? throw new InvalidOperationException($"No {name} under {obj.Name}");
+        }
+
+        return obj;
+    }
+
+    /// <summary>Taps the middle of <paramref name="obj"/> on the screen and lets the frames run.</summary>
+    public void Tap(SceneObject obj, int frames = 2)
+    {
+        Host.Click(ScreenCentre(obj));
+        Host.Frames(frames);
+    }
+
+    public static Vector2 ScreenCentre(SceneObject obj)
+    {
+        var corners = obj.Rect!.GetWorldCorners();
+        var centre = (corners[0] + corners[2]) / 2;
+        return obj.GetComponentInParent<UiCanvas>()!.WorldToScreen(centre);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
