@@ -37,10 +37,16 @@ public sealed class PaintTestScene : SceneDefinition
         root.AddComponent<UiCanvas>();
         root.AddComponent<UiRect>();
 
-        var painterObject = new SceneObject("Painter", root);
+        // The painter's anchored position is 0 in its normal place; zoom and pan move it from there.
+        var area = new SceneObject("PaintArea", root);
+        var areaRect = area.AddComponent<UiRect>();
+        areaRect.SizeDelta = _paperSize;
+        areaRect.AnchoredPosition = PaperCentre;
+        var painterObject = new SceneObject("Painter", area);
         var painterRect = painterObject.AddComponent<UiRect>();
-        painterRect.SizeDelta = _paperSize;
-        painterRect.AnchoredPosition = PaperCentre;
+        painterRect.AnchorMin = Vector2.Zero;
+        painterRect.AnchorMax = Vector2.One;
+        painterRect.SizeDelta = Vector2.Zero;
         var paper = new SceneObject("Paper", painterObject);
         var paperRect = paper.AddComponent<UiRect>();
         paperRect.AnchorMin = Vector2.Zero;
