@@ -9,7 +9,7 @@ namespace Crayonbox.Game.Controllers;
 /// The tool panel around the canvas. This part holds what the coloring engine calls: the fill's
 /// particle burst with its swish, and the closing of the choosers as soon as a stroke moves.
 /// </summary>
-public sealed class ToolsController : Singleton<ToolsController>
+public sealed partial class ToolsController : Singleton<ToolsController>
 {
     /// <summary>Particles of one burst.</summary>
     private const int BurstSize = 5;
