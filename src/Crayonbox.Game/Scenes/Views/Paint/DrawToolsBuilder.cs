@@ -1,0 +1,43 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Ui;
+
+namespace Crayonbox.Game.Scenes.Views.Paint;
+
+/// <summary>
+/// The drawing tool group of the blank sheet. Its first three children are what the panel slides:
+/// the back button on the left, undo and redo at the bottom, the complete button on the right.
+/// </summary>
+internal static class DrawToolsBuilder
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, ToolsController tools)
+    {
+        var group = UiFactory.Stretch("DrawTools", parent);
+        tools.DrawTools = group;
+        var icons = content.Icons;
+
+        var left = PaintUi.Column("DrawLeft", group, right: false, PaintLayout.DrawLeftX);
+        var back = UiFactory.IconButton("Back", left.SceneObject, icons.GetValueOrDefault("back"), Theme.ButtonFace, new Vector2(0.5f, 1), new Vector2(0, -PaintLayout.EdgeInset), PaintLayout.SideButton);
+
+        // Back goes through the completion, which keeps a drawn sheet and leaves an untouched one.
+        PaintUi.Bind(back, tools.CompleteDrawing);
+
+        var undoRedo = UiFactory.Rect("UndoRedoDrawButton", group, new Vector2(0.5f, 0), Vector2.Zero, PaintLayout.DrawUndoSize);
+        var half = PaintLayout.DrawUndoSize.X / 4;
+        PaintUi.Bind(UiFactory.IconButton("Undo", undoRedo, icons.GetValueOrDefault("undo"), Theme.ButtonFace, Middle, new Vector2(-half, 0), PaintLayout.SideButton), PaintActions.Undo);
+        PaintUi.Bind(UiFactory.IconButton("Redo", undoRedo, icons.GetValueOrDefault("redo"), Theme.ButtonFace, Middle, new Vector2(half, 0), PaintLayout.SideButton), PaintActions.Redo);
+        tools.UndoRedoDrawButton = undoRedo;
+
+        var right = UiFactory.Rect("DrawRight", group, Vector2.UnitX, Vector2.Zero, PaintLayout.DrawRightSize);
+        var complete = UiFactory.IconButton(
+            "CompleteDrawButton", right, icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(0.5f, 1), new Vector2(0, -PaintLayout.CompleteButton / 2), PaintLayout.CompleteButton);
+        PaintUi.Bind(complete, tools.CompleteDrawing);
+        tools.CompleteDrawButton = complete.SceneObject;
+        group.SetActive(false);
+        return group;
+    }
+}

@@ -1,0 +1,43 @@
+using Crayonbox.Engine;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Controllers;
+
+namespace Crayonbox.Game.Scenes.Views.Paint;
+
+/// <summary>What the painting view's buttons do beyond the tool panel's own operations.</summary>
+internal static class PaintActions
+{
+    public static void Click() => SoundController.Instance?.PlayButtonClick();
+
+    public static void Undo()
+    {
+        Click();
+        Painter.Instance?.UndoRedo(-1);
+    }
+
+    public static void Redo()
+    {
+        Click();
+        Painter.Instance?.UndoRedo(1);
+    }
+
+    public static void ResetZoom()
+    {
+        Click();
+        Painter.Instance?.ResetZoom();
+    }
+
+    /// <summary>Shares what the painting view shows through the scene's share component.</summary>
+    public static void Share(Runtime runtime)
+    {
+        Click();
+        if (runtime.Scenes.FindFirst<ShareScreenshot>() is { } share)
+        {
+            share.CaptureAndShareScreenshot();
+        }
+        else
+        {
+            runtime.Log.Warning("[MyLog] No share component in the scene");
+        }
+    }
+}

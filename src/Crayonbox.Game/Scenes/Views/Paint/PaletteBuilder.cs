@@ -1,0 +1,59 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Ui;
+
+namespace Crayonbox.Game.Scenes.Views.Paint;
+
+/// <summary>
+/// The palette: a card on the right with a scroll view holding the five-column color grid or the
+/// three-column pattern grid, and the glitter switch that slides down beside the card.
+/// </summary>
+internal static class PaletteBuilder
+{
+    private static readonly ColorF Veil = new(1f, 1f, 1f, 0.62f);
+
+    public static void Build(SceneObject parent, ContentLibrary content, ToolsController tools)
+    {
+        var panel = UiFactory.Rect("PalettePanel", parent, Vector2.One, PaintLayout.PaletteOffset, PaintLayout.PaletteSize);
+        var card = UiFactory.Rect("Card", panel, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(PaintLayout.PaletteCardWidth, PaintLayout.PaletteSize.Y));
+        PaintUi.Face(card, Theme.Paper, Theme.CornerRadius * 1.5f);
+        var scrollObject = UiFactory.Stretch("Scroll", card, PaintLayout.PaletteInset);
+        var scroll = scrollObject.AddComponent<ScrollView>();
+        tools.PalettePanel = panel;
+        tools.PaletteScroll = scroll;
+        tools.ColorsGrid = Grid("ColorsGrid", scrollObject, PaintLayout.ColorSpacing, ToolsController.ColorColumns);
+        tools.PatternsGrid = Grid("PatternsGrid", scrollObject, PaintLayout.PatternSpacing, ToolsController.PatternColumns);
+        var check = content.Icons.GetValueOrDefault("yes");
+        tools.ColorItemTemplate = SwatchTemplates.Color(check, content.Icons.GetValueOrDefault("glitter"));
+        tools.PatternItemTemplate = SwatchTemplates.Pattern(check);
+        scroll.Content = tools.ColorsGrid.SceneObject.Rect;
+
+        var glitter = UiFactory.IconButton(
+            "GlitterSwitch", panel, content.Icons.GetValueOrDefault("glitter"), Theme.ButtonFace, new Vector2(0, 1), ToolsController.GlitterSlideFrom, PaintLayout.GlitterSwitch);
+        var off = UiFactory.Panel("Off", glitter.SceneObject, Veil, PaintLayout.GlitterSwitch * 0.3f);
+        off.RaycastTarget = false;
+        PaintUi.Bind(glitter, tools.SwitchGlitter);
+        tools.GlitterSwitchButton = glitter.SceneObject;
+        tools.GlitterOnSwitchButton = off.SceneObject;
+        panel.SetActive(false);
+    }
+
+    private static GridLayout Grid(string name, SceneObject scroll, float spacing, int columns)
+    {
+        var obj = new SceneObject(name, scroll);
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = Vector2.One;
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = Vector2.Zero;
+        var grid = obj.AddComponent<GridLayout>();
+        grid.Spacing = new Vector2(spacing);
+        grid.ConstraintCount = columns;
+        grid.FitContentHeight = true;
+        return grid;
+    }
+}

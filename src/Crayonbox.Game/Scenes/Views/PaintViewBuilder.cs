@@ -1,0 +1,62 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Ui;
+using Crayonbox.Game.Scenes.Views.Paint;
+
+namespace Crayonbox.Game.Scenes.Views;
+
+/// <summary>
+/// Builds the painting view: the wide paper with the painter and its canvas over it, the coloring
+/// and drawing tool groups around it, the reset-zoom button and the particle bursts; fills the
+/// painter's and the tool panel's scene fields. Laid out at the 1280 x 720 reference resolution.
+/// </summary>
+public static class PaintViewBuilder
+{
+    public static PaintView Build(SceneObject parent, ContentLibrary content)
+    {
+        var view = UiFactory.Stretch("PaintView", parent);
+        UiFactory.Panel("Backdrop", view, Theme.BackgroundAccent, 0f).RaycastTarget = false;
+        var panel = UiFactory.Stretch("PaintController", view);
+        var painter = BuildPainter(panel, content);
+        var tools = panel.AddComponent<ToolsController>();
+        tools.Colors = [.. content.Palette];
+        tools.PatternsList = [.. content.Patterns];
+        DrawToolsBuilder.Build(panel, content, tools);
+        ColoringToolsBuilder.Build(panel, content, tools);
+
+        var reset = UiFactory.IconButton(
+            "ResetZoom", panel, content.Icons.GetValueOrDefault("reset_zoom"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(0, PaintLayout.ResetZoomY), PaintLayout.SideButton);
+        PaintUi.Bind(reset, PaintActions.ResetZoom);
+        painter.resetZoomButton = reset.SceneObject;
+
+        var particles = new SceneObject("Particles", panel).AddComponent<ParticleEmitter>();
+        particles.Texture = content.Icons.GetValueOrDefault("sparkle");
+        particles.ShapeRadius = 14;
+        particles.StartSize = 26;
+        particles.StartSpeed = 260;
+        particles.StartLifetime = 0.8f;
+        particles.Gravity = 300;
+        tools.ps = particles;
+        return new PaintView(view, panel.Rect!);
+    }
+
+    /// <summary>The painter over the paper; its canvas quad is made over the paper when it starts.</summary>
+    private static Painter BuildPainter(SceneObject panel, ContentLibrary content)
+    {
+        var painterObject = UiFactory.Centred("Painter", panel, PaintLayout.PaperCentre, PaintLayout.PaperSize);
+        var paper = UiFactory.Stretch("Paper", painterObject);
+        var shadow = UiFactory.Panel("Shadow", paper, Theme.Shadow, 6f);
+        shadow.RaycastTarget = false;
+        shadow.SceneObject.Rect!.AnchoredPosition = new Vector2(0, -8);
+        UiFactory.Panel("Face", paper, Theme.Paper, 0f).RaycastTarget = false;
+        var painter = painterObject.AddComponent<Painter>();
+        painter.PaperRect = paper.Rect;
+        painter.canvasMat = new Material();
+        painter.PatternTexture = content.Patterns.FirstOrDefault();
+        painter.SR = panel.Scene?.FindFirst<ScreenRecorder>();
+        return painter;
+    }
+}
