@@ -1,0 +1,182 @@
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Painting;
+
+namespace Crayonbox.Game.Tests.Controllers;
+
+public class ToolsControllerCompletionTests
+{
+    [Fact]
+    public void BackWithNothingColored_WritesNothing_AndAsksForNoReview()
+    {
+        using var panel = new PaintPanel();
+
+        panel.Tap("ToolsParent/LeftsideButtons/Back");
+        panel.Host.Frames(3);
+
+        Assert.Empty(Directory.GetFiles(panel.Folder.Path, "*.png"));
+        Assert.True(PaintPanel.Painter.isPainting);
+        Assert.Contains(panel.Host.Log.Lines, l => l.Message == "[MyLog] Tools back to the book");
+    }
+
+    [Fact]
+    public void BackAfterColoring_ClosesThePanel_SavesThePicture_AndStopsPainting()
+    {
+        using var panel = new PaintPanel();
+        var tools = PaintPanel.Tools;
+        panel.Host.Drag(panel.Canvas(300, 300), panel.Canvas(340, 300));
+        tools.ClickPaletteButton();
+
+        panel.Tap("ToolsParent/LeftsideButtons/Back");
+        panel.Host.Frames(3);
+
+        Assert.True(File.Exists(panel.Folder.File(PaintPanel.Page + "_paint.png")));
+        Assert.False(PaintPanel.Painter.isPainting);
+        Assert.False(tools.PalettePanel!.ActiveSelf);
+        Assert.False(tools.ps!.SceneObject.ActiveSelf);
+        Assert.Contains(panel.Host.Log.Lines, l => l.Message == "[MyLog] Tools back to the book");
+    }
+
+    [Fact]
+    public void ClearingCountsAsColoring_SoBackSavesTheClearedPicture()
+    {
+        using var panel = new PaintPanel();
+        PaintPanel.Tools.ClearCanvasRequest();
+        PaintPanel.Tools.ClearCanvasConfirm();
+
+        PaintPanel.Tools.BackButtonAction();
+
+        Assert.True(File.Exists(panel.Folder.File(PaintPanel.Page + "_paint.png")));
+    }
+
+    [Theory]
+    [InlineData(0, "[MyLog] Tools back to the home view")]
+    [InlineData(1, "[MyLog] Tools back to the own drawings")]
+    public void CompletingAnUntouchedSheet_LeavesWithoutADrawing(int savedDrawings, string destination)
+    {
+        using var panel = new PaintPanel();
+        PaintPanel.Data.savedDrawings.AddRange(Enumerable.Range(0, savedDrawings).Select(i => "20260101_00000" + i));
+        panel.Open("clear", custom: true);
+
+        PaintPanel.Tools.CompleteDrawing();
+
+        Assert.Contains(panel.Host.Log.Lines, l => l.Message == destination);
+        Assert.Equal(savedDrawings, PaintPanel.Data.savedDrawings.Count);
+        Assert.Empty(Directory.GetFiles(panel.Folder.Path, "*.png"));
+    }
+
+    [Fact]
+    public void CompletingADrawnSheet_SavesItsLines_AndReopensItWhiteToColor()
+    {
+        using var panel = new PaintPanel();
+        var tools = PaintPanel.Tools;
+        var painter = PaintPanel.Painter;
+        panel.Open("clear", custom: true);
+        panel.Host.Drag(panel.Canvas(200, 300), panel.Canvas(300, 300), panel.Canvas(400, 320));
+
+        panel.Tap("DrawTools/DrawRight/CompleteDrawButton");
+        panel.Host.Frames(3);
+
+        var name = Assert.Single(PaintPanel.Data.savedDrawings);
+        Assert.Matches("^[0-9]{8}_[0-9]{6}$", name);
+        Assert.Equal(name, tools.CurrentName);
+        Assert.True(File.Exists(panel.Folder.File(name + ".png")));
+        Assert.Equal(name, painter.code);
+        Assert.True(painter.isPainting);
+        Assert.True(painter.coloringStarted);
+        Assert.False(painter.isDrawingMask);
+        Assert.All(painter.pixels, b => Assert.Equal(255, b));
+        Assert.True(tools.ToolsParent!.ActiveSelf);
+        Assert.False(tools.DrawTools!.ActiveSelf);
+        Assert.True(tools.isCustom);
+        Assert.Contains(PagesController.Instance!.CustomBook()!.pages, p => p!.Name == name);
+        Assert.Equal(PaintMode.Marker, painter.paintMode);
+        Assert.Equal(new Color32(128, 64, 255, 255), painter.paintColor);
+
+        // The new page's lines are the drawn ones: the stroke's pixels are lines now.
+        var line = 4 * (300 + (300 * painter.CanvasWidth));
+        Assert.True(painter.maskPixels[line] > 0);
+    }
+
+    [Fact]
+    public void TwoDrawingsCompletedBackToBack_KeepTwoNamesAndTwoFiles()
+    {
+        using var panel = new PaintPanel();
+        for (var i = 0; i < 2; i++)
+        {
+            panel.Open("clear", custom: true);
+            panel.Host.Drag(panel.Canvas(200, 300), panel.Canvas(300, 300));
+            PaintPanel.Tools.CompleteDrawing();
+            panel.Host.Frames(2);
+        }
+
+        var names = PaintPanel.Data.savedDrawings;
+        Assert.Equal(2, names.Distinct().Count());
+        Assert.All(names, n => Assert.True(File.Exists(panel.Folder.File(n + ".png"))));
+    }
+
+    [Theory]
+    [InlineData(new string[0], "20261223_031500")]
+    [InlineData(new[] { "20261223_031500" }, "20261223_031500_2")]
+    [InlineData(new[] { "20261223_031500", "20261223_031500_2" }, "20261223_031500_3")]
+    [InlineData(new[] { "20261223_031459" }, "20261223_031500")] // another second is no clash
+    public void DrawingNames_AreTheTime_WithASuffixWhenTaken(string[] taken, string expected)
+    {
+        var now = new DateTime(2026, 12, 23, 3, 15, 0, DateTimeKind.Local);
+
+        Assert.Equal(expected, ToolsController.UniqueName(now, taken.ToList()));
+    }
+
+    [Fact]
+    public void AFailedSave_LogsIt_KeepsTheViewOpen_AndTheChildPaintsOnAndLeavesLater()
+    {
+        using var panel = new PaintPanel();
+        var painter = PaintPanel.Painter;
+        var blocker = panel.Folder.File(PaintPanel.Page + "_paint.png.tmp");
+        Directory.CreateDirectory(blocker);
+        panel.Host.Drag(panel.Canvas(300, 300), panel.Canvas(340, 300));
+
+        PaintPanel.Tools.BackButtonAction();
+        panel.Host.Frames(3);
+
+        Assert.Contains(panel.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(PaintPanel.Page, StringComparison.Ordinal));
+        Assert.True(painter.isPainting);
+        Assert.True(PaintPanel.Tools.ToolsParent!.ActiveSelf);
+        Assert.True(PaintPanel.Tools.ps!.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(panel.Host.Log.Lines, l => l.Message == "[MyLog] Tools back to the book");
+        var before = painter.pixels.ToArray();
+        panel.Host.Drag(panel.Canvas(600, 200), panel.Canvas(650, 200));
+        Assert.NotEqual(before, painter.pixels);
+
+        Directory.Delete(blocker);
+        PaintPanel.Tools.BackButtonAction();
+        panel.Host.Frames(3);
+        Assert.True(File.Exists(panel.Folder.File(PaintPanel.Page + "_paint.png")));
+        Assert.False(painter.isPainting);
+    }
+
+    [Fact]
+    public void AFailedSaveOfADrawing_ListsNoDrawing_AndTheSheetKeepsItsBlackPen()
+    {
+        using var panel = new PaintPanel();
+        var painter = PaintPanel.Painter;
+        panel.Open("clear", custom: true);
+        panel.Host.Drag(panel.Canvas(200, 300), panel.Canvas(300, 300));
+        var name = ToolsController.UniqueName(DateTime.Now, PaintPanel.Data.savedDrawings);
+        foreach (var second in new[] { name, ToolsController.UniqueName(DateTime.Now.AddSeconds(1), []) })
+        {
+            Directory.CreateDirectory(panel.Folder.File(second + ".png.tmp"));
+        }
+
+        PaintPanel.Tools.CompleteDrawing();
+        panel.Host.Frames(2);
+
+        Assert.Empty(PaintPanel.Data.savedDrawings);
+        Assert.True(painter.isPainting);
+        Assert.True(painter.isDrawingMask);
+        Assert.Equal("clear", painter.code);
+        Assert.Equal((PaintMode.Marker, new Color32(0, 0, 0, 255), painter.drawingBrushSize), (painter.paintMode, painter.paintColor, painter.brushSize));
+        Assert.True(PaintPanel.Tools.DrawTools!.ActiveSelf);
+    }
+}
