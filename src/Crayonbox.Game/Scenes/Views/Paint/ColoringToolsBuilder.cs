@@ -117,13 +117,14 @@ internal static class ColoringToolsBuilder
     /// <summary>The confirmation beside the clear button: the page as it will look, a big yes and a small no.</summary>
     private static void ClearConfirm(SceneObject column, Dictionary<string, Texture2D> icons, ToolsController tools)
     {
-        var confirm = UiFactory.Rect("ClearConfirm", column, Bottom, new Vector2((PaintLayout.SideWidth / 2) + 6, PaintLayout.EdgeInset), PaintLayout.ClearConfirmSize, new Vector2(0, 0.5f));
-        PaintUi.Face(confirm, Theme.Paper, Theme.CornerRadius);
-        var preview = UiFactory.Rect("Preview", confirm, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(160, 140), new Vector2(0, 0.5f));
-        tools.clearImage = UiFactory.Picture("Page", preview, null);
-        var yes = UiFactory.IconButton("Yes", confirm, icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(0, 0.5f), new Vector2(240, 0), PaintLayout.ConfirmYes);
+        var confirm = UiFactory.Rect("ClearConfirm", column, Bottom, new Vector2((PaintLayout.SideWidth / 2) + 6, PaintLayout.ConfirmMargin), PaintLayout.ClearConfirmSize, Vector2.Zero);
+        PaintUi.Face(confirm, Theme.Primary, Theme.CornerRadius);
+        var preview = UiFactory.Rect("Preview", confirm, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(172, 152), new Vector2(0, 0.5f));
+        UiFactory.Panel("Sheet", preview, Theme.Paper, Theme.CornerRadius * 0.6f).RaycastTarget = false;
+        tools.clearImage = UiFactory.Picture("Page", preview, null, 8);
+        var yes = UiFactory.IconButton("Yes", confirm, icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(0, 0.5f), new Vector2(238, 0), PaintLayout.ConfirmYes);
         PaintUi.Bind(yes, tools.ClearCanvasConfirm);
-        var no = UiFactory.IconButton("No", confirm, icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(0, 0.5f), new Vector2(325, 0), PaintLayout.ConfirmNo);
+        var no = UiFactory.IconButton("No", confirm, icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(0, 0.5f), new Vector2(327, 0), PaintLayout.ConfirmNo);
 
         // Every press while painting starts hiding the confirmation, so "no" only has to sound.
         PaintUi.Bind(no, PaintActions.Click);

@@ -54,6 +54,9 @@ internal static class PaintLayout
 
     public static readonly Vector2 ClearConfirmSize = new(370, 180);
 
+    /// <summary>Gap between the clear confirmation and the bottom edge.</summary>
+    public const float ConfirmMargin = 12f;
+
     public const float ConfirmYes = 100f;
 
     public const float ConfirmNo = 76f;

@@ -33,7 +33,7 @@ internal static class PaletteBuilder
         scroll.Content = tools.ColorsGrid.SceneObject.Rect;
 
         var glitter = UiFactory.IconButton(
-            "GlitterSwitch", panel, content.Icons.GetValueOrDefault("glitter"), Theme.ButtonFace, new Vector2(0, 1), ToolsController.GlitterSlideFrom, PaintLayout.GlitterSwitch);
+            "GlitterSwitch", panel, content.Icons.GetValueOrDefault("glitter"), Theme.Violet, new Vector2(0, 1), ToolsController.GlitterSlideFrom, PaintLayout.GlitterSwitch);
         var off = UiFactory.Panel("Off", glitter.SceneObject, Veil, PaintLayout.GlitterSwitch * 0.3f);
         off.RaycastTarget = false;
         PaintUi.Bind(glitter, tools.SwitchGlitter);

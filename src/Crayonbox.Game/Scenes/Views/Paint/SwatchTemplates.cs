@@ -10,7 +10,7 @@ namespace Crayonbox.Game.Scenes.Views.Paint;
 /// <summary>The palette's swatch templates; the grid gives each swatch its cell.</summary>
 internal static class SwatchTemplates
 {
-    private static readonly Vector2 TopRight = new(0.82f, 0.82f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A round color swatch with a check badge for the chosen color and a glitter overlay.</summary>
     public static Func<SceneObject, SceneObject> Color(Texture2D? check, Texture2D? glitter) => parent =>
@@ -19,7 +19,7 @@ internal static class SwatchTemplates
         var obj = button.SceneObject;
         var overlay = UiFactory.Picture("Glitter", obj, glitter, 10);
         overlay.SceneObject.SetActive(false);
-        var mark = PaintUi.Badge("Check", obj, check, TopRight);
+        var mark = PaintUi.Badge("Check", obj, check, Centre, 44);
         var item = obj.AddComponent<ColorItem>();
         item.ColorImage = (Image)button.TargetGraphic!;
         item.button = button;
