@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Timing;
@@ -56,6 +57,7 @@ public sealed partial class ToolsController
     }
 
     /// <summary>Leaves the blank sheet without keeping a drawing.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Controls of the scene reach controllers through their instance.")]
     public void BackFromDrawing()
     {
         if (DataController.Instance?.savedDrawings.Count > 0)

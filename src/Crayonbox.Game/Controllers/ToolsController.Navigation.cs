@@ -1,19 +1,46 @@
+using System.Collections;
+
 namespace Crayonbox.Game.Controllers;
 
-/// <summary>Where the panel hands over to the navigation when a picture is left; each call in one place.</summary>
+/// <summary>Where the panel meets the navigation: a picture opened, a picture left. Each call in one place.</summary>
 public sealed partial class ToolsController
 {
-    private void ShowBook() => Log.Info("[MyLog] Tools back to the book");
-
-    private void ShowCustomBook() => Log.Info("[MyLog] Tools back to the own drawings");
-
-    private void ShowHome() => Log.Info("[MyLog] Tools back to the home view");
-
-    private static void SyncCustomPages()
+    /// <summary>
+    /// Begins a picture the navigation has just shown: the panel first, then the painter. When the
+    /// painting view is shown for the first time, the painter makes its canvas at the next frame's
+    /// start step, so its beginning waits for that.
+    /// </summary>
+    public void BeginPicture(string code, bool custom)
     {
-        if (DataController.Instance is { } data)
+        Initiate(code, custom);
+        if (Painter.Instance is { HasStarted: true } painter)
         {
-            PagesController.Instance?.SyncCustomPages(data.savedDrawings);
+            painter.Initiate(code);
+        }
+        else
+        {
+            StartRoutine(InitiatePainterWhenStarted(code));
         }
     }
+
+    private static IEnumerator InitiatePainterWhenStarted(string code)
+    {
+        yield return null;
+        Painter.Instance?.Initiate(code);
+    }
+
+    private static void ShowBook() => Controller.Instance?.LoadBook(false);
+
+    private static void ShowCustomBook() => Controller.Instance?.LoadCustomBook();
+
+    private static void ShowHome()
+    {
+        if (Controller.Instance is { } controller)
+        {
+            controller.SetViewTo(Controller.MainView);
+            controller.paintController?.SceneObject.SetActive(false);
+        }
+    }
+
+    private static void SyncCustomPages() => Controller.Instance?.SyncCustomPages();
 }

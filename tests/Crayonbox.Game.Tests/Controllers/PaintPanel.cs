@@ -53,7 +53,17 @@ internal sealed class PaintPanel : IDisposable
             root.AnchorMin = Vector2.Zero;
             root.AnchorMax = Vector2.One;
             root.SizeDelta = Vector2.Zero;
+            var controller = scene.CreateObject("Controller").AddComponent<Controller>();
             View = PaintViewBuilder.Build(canvas, ContentLibrary.Load(null, new MemoryLog()));
+            PaintViewBuilder.BeginPicturesOf(controller);
+            controller.paintController = View.PaintController;
+            controller.Views =
+            [
+                new ViewItem { name = Controller.MainView, content = new SceneObject("Home", canvas) },
+                new ViewItem { name = Controller.BookView, content = new SceneObject("Book", canvas) },
+                new ViewItem { name = Controller.PaintView, content = View.Content },
+                new ViewItem { name = Controller.CustomBookView, content = new SceneObject("OwnDrawings", canvas) },
+            ];
             var tools = View.PaintController.SceneObject.GetComponent<ToolsController>()!;
             tools.Colors = [.. TwelveColors];
             tools.PatternsList = [.. Enumerable.Range(0, 7).Select(i => new Texture2D(8, 8) { Name = "pattern" + i })];
@@ -72,7 +82,7 @@ internal sealed class PaintPanel : IDisposable
 
     public TempFolder Folder { get; }
 
-    public Scenes.Views.PaintView View { get; private set; } = null!;
+    public global::Crayonbox.Game.Scenes.Views.PaintView View { get; private set; } = null!;
 
     public static ToolsController Tools => ToolsController.Instance!;
 
@@ -80,12 +90,24 @@ internal sealed class PaintPanel : IDisposable
 
     public static DataController Data => DataController.Instance!;
 
-    /// <summary>What the navigation does when a picture opens: the panel, then the painter.</summary>
+    public static Controller Controller => Controller.Instance!;
+
+    /// <summary>The view the navigation shows.</summary>
+    public static string ActiveView => Controller.ActiveView?.name ?? string.Empty;
+
+    /// <summary>Opens a page, or the blank sheet "clear", through the navigation.</summary>
     public void Open(string code, bool custom)
     {
-        Tools.Initiate(code, custom);
-        Painter.Initiate(code);
-        Host.Frames();
+        if (code == Controller.ClearCode)
+        {
+            Controller.OpenNewDrawing();
+        }
+        else
+        {
+            Controller.OpenPaint(code, custom);
+        }
+
+        Host.Frames(2);
     }
 
     /// <summary>The screen position of the centre of a rectangle.</summary>

@@ -2,6 +2,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Tests.Scenes;
 
 namespace Crayonbox.Game.Tests.Controllers;
 
@@ -16,8 +17,8 @@ public class ToolsControllerCompletionTests
         panel.Host.Frames(3);
 
         Assert.Empty(Directory.GetFiles(panel.Folder.Path, "*.png"));
-        Assert.True(PaintPanel.Painter.isPainting);
-        Assert.Contains(panel.Host.Log.Lines, l => l.Message == "[MyLog] Tools back to the book");
+        Assert.Equal(Controller.BookView, PaintPanel.ActiveView);
+        Assert.False(panel.View.PaintController.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -35,7 +36,7 @@ public class ToolsControllerCompletionTests
         Assert.False(PaintPanel.Painter.isPainting);
         Assert.False(tools.PalettePanel!.ActiveSelf);
         Assert.False(tools.ps!.SceneObject.ActiveSelf);
-        Assert.Contains(panel.Host.Log.Lines, l => l.Message == "[MyLog] Tools back to the book");
+        Assert.Equal(Controller.BookView, PaintPanel.ActiveView);
     }
 
     [Fact]
@@ -51,8 +52,8 @@ public class ToolsControllerCompletionTests
     }
 
     [Theory]
-    [InlineData(0, "[MyLog] Tools back to the home view")]
-    [InlineData(1, "[MyLog] Tools back to the own drawings")]
+    [InlineData(0, Controller.MainView)]
+    [InlineData(1, Controller.CustomBookView)]
     public void CompletingAnUntouchedSheet_LeavesWithoutADrawing(int savedDrawings, string destination)
     {
         using var panel = new PaintPanel();
@@ -61,7 +62,8 @@ public class ToolsControllerCompletionTests
 
         PaintPanel.Tools.CompleteDrawing();
 
-        Assert.Contains(panel.Host.Log.Lines, l => l.Message == destination);
+        Assert.Equal(destination, PaintPanel.ActiveView);
+        Assert.False(panel.View.PaintController.SceneObject.ActiveSelf);
         Assert.Equal(savedDrawings, PaintPanel.Data.savedDrawings.Count);
         Assert.Empty(Directory.GetFiles(panel.Folder.Path, "*.png"));
     }
@@ -90,6 +92,7 @@ public class ToolsControllerCompletionTests
         Assert.True(tools.ToolsParent!.ActiveSelf);
         Assert.False(tools.DrawTools!.ActiveSelf);
         Assert.True(tools.isCustom);
+        Assert.Equal(Controller.PaintView, PaintPanel.ActiveView);
         Assert.Contains(PagesController.Instance!.CustomBook()!.pages, p => p!.Name == name);
         Assert.Equal(PaintMode.Marker, painter.paintMode);
         Assert.Equal(new Color32(128, 64, 255, 255), painter.paintColor);
@@ -144,7 +147,7 @@ public class ToolsControllerCompletionTests
         Assert.True(painter.isPainting);
         Assert.True(PaintPanel.Tools.ToolsParent!.ActiveSelf);
         Assert.True(PaintPanel.Tools.ps!.SceneObject.ActiveSelf);
-        Assert.DoesNotContain(panel.Host.Log.Lines, l => l.Message == "[MyLog] Tools back to the book");
+        Assert.Equal(Controller.PaintView, PaintPanel.ActiveView);
         var before = painter.pixels.ToArray();
         panel.Host.Drag(panel.Canvas(600, 200), panel.Canvas(650, 200));
         Assert.NotEqual(before, painter.pixels);
@@ -178,5 +181,23 @@ public class ToolsControllerCompletionTests
         Assert.Equal("clear", painter.code);
         Assert.Equal((PaintMode.Marker, new Color32(0, 0, 0, 255), painter.drawingBrushSize), (painter.paintMode, painter.paintColor, painter.brushSize));
         Assert.True(PaintPanel.Tools.DrawTools!.ActiveSelf);
+    }
+
+    [Fact]
+    public void APageOpenedInTheMainScene_BeginsOnThePanelAndOnThePainter_EvenOnTheViewsFirstShowing()
+    {
+        using var app = new MainApp();
+        app.Tap(app.Find("Canvas/Views/MainView/Books/Book_vehicles"));
+        app.Host.Seconds(0.5f);
+
+        app.Tap(app.Controller.BookItems[1]);
+
+        var painter = Painter.Instance!;
+        Assert.Equal(("vehicles_bus", true), (painter.code, painter.isPainting));
+        Assert.Equal(painter.CanvasWidth * painter.CanvasHeight * 4, painter.pixels.Length);
+        Assert.All(painter.pixels, b => Assert.Equal(255, b));
+        Assert.Contains(painter.maskPixels, b => b > 0);
+        Assert.True(ToolsController.Instance!.ToolsParent!.ActiveInHierarchy);
+        Assert.Equal(PaintMode.Marker, painter.paintMode);
     }
 }

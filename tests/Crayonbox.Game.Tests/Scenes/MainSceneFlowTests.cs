@@ -41,7 +41,7 @@ public sealed class MainSceneFlowTests
         Assert.True(app.Controller.paintController!.SceneObject.ActiveInHierarchy);
         Assert.False(app.Controller.background!.ActiveSelf);
 
-        app.Tap(app.Find("Canvas/Views/PaintView/PaintController/Back"));
+        app.Tap(app.Find("Canvas/Views/PaintView/PaintController/ToolsParent/LeftsideButtons/Back"));
         Assert.Equal(Controller.BookView, app.ActiveView);
         Assert.Equal("vehicles_car", tiles[0].Name);
         Assert.False(app.Controller.paintController.SceneObject.ActiveSelf);

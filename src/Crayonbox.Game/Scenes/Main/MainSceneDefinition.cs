@@ -93,8 +93,13 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
     }
 
     // The one place the painting view is chosen.
-    private static SceneObject BuildPaintView(SceneObject parent, ContentLibrary content, Controller controller, out UiRect paintController) =>
-        PlaceholderPaintViewBuilder.Build(parent, content, controller, out paintController);
+    private static SceneObject BuildPaintView(SceneObject parent, ContentLibrary content, Controller controller, out UiRect paintController)
+    {
+        var view = PaintViewBuilder.Build(parent, content);
+        PaintViewBuilder.BeginPicturesOf(controller);
+        paintController = view.PaintController;
+        return view.Content;
+    }
 
     private static ViewItem View(string name, SceneObject content) => new() { name = name, content = content };
 

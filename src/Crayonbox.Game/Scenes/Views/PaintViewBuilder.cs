@@ -43,6 +43,10 @@ public static class PaintViewBuilder
         return new PaintView(view, panel.Rect!);
     }
 
+    /// <summary>Every picture the navigation opens begins on the tool panel and then on the painter.</summary>
+    public static void BeginPicturesOf(Controller controller) =>
+        controller.PictureOpened += (code, custom) => ToolsController.Instance?.BeginPicture(code, custom);
+
     /// <summary>The painter over the paper; its canvas quad is made over the paper when it starts.</summary>
     private static Painter BuildPainter(SceneObject panel, ContentLibrary content)
     {
