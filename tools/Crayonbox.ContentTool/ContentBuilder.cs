@@ -56,11 +56,19 @@ public static class ContentBuilder
             }
         }
 
+        var iconImages = new List<(int, byte[])>();
         foreach (var n in AppIconSizes)
         {
             using var icon = SvgRaster.Render(Path.Combine(content, "appicon", "icon.svg"), n, n);
-            output.Write($"content/appicon/icon_{n}.png", Png.Encode(icon));
+            var png = Png.Encode(icon);
+            output.Write($"content/appicon/icon_{n}.png", png);
+            if (n <= IcoFile.MaxSize)
+            {
+                iconImages.Add((n, png));
+            }
         }
+
+        output.Write("content/appicon/icon.ico", IcoFile.Encode(iconImages));
 
         using (var clear = Png.NewBitmap(ClearWidth, PageHeight))
         {

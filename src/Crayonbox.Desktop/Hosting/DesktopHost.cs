@@ -103,6 +103,8 @@ internal sealed unsafe class DesktopHost : IDisposable
             {
                 first = false;
                 _log.Info($"[Host] First frame after {StartClock.MillisecondsSinceProcessStart()} ms");
+                // Off the first frame's path: the icon is not needed to see the window.
+                WindowIcon.Apply(_window, WindowIcon.DefaultPath, _log);
             }
 
             Wait(watch, frameStart);
