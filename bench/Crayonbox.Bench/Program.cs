@@ -11,7 +11,7 @@ public static class Program
     {
         if (args is ["startup", ..])
         {
-            return StartupMeasurement.Run();
+            return StartupMeasurement.Run(args[1..]);
         }
 
         PeerRatios.Print(BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args));
