@@ -19,7 +19,7 @@ public static class Program
         try
         {
             var platform = new DesktopPlatform(dataPath, log);
-            // The fonts load while SDL opens the window.
+            // The fonts load in the background; only a frame that shows text waits for them.
             var fonts = Task.Run(() => FontLibrary.LoadInter());
             using var host = DesktopHost.Create(platform, log, fonts);
             GameScenes.Register(host.Runtime.Scenes);

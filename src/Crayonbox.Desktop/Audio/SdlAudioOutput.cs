@@ -10,37 +10,53 @@ namespace Crayonbox.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class SdlAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly SDL_AudioDeviceID _device;
     private readonly List<SdlVoice> _voices = [];
-    private readonly SimulatedAudioOutput? _fallback;
+    private readonly ILog _log;
+    private SDL_AudioDeviceID _device;
+    private SimulatedAudioOutput? _fallback;
+    private bool _opened;
 
-    private SdlAudioOutput(SDL_AudioDeviceID device, SimulatedAudioOutput? fallback)
-    {
-        _device = device;
-        _fallback = fallback;
-    }
+    /// <summary>Opens no device yet: see <see cref="Open"/>.</summary>
+    public SdlAudioOutput(ILog log) => _log = log;
 
     /// <summary>True when sound really reaches a device.</summary>
-    public bool HasDevice => _fallback is null;
-
-    /// <summary>Opens the default playback device, or falls back to silence with one log line.</summary>
-    public static SdlAudioOutput Open(ILog log)
+    public bool HasDevice
     {
+        get
+        {
+            Open();
+            return _fallback is null;
+        }
+    }
+
+    /// <summary>
+    /// Opens the default playback device once, or falls back to silence with one log line. The
+    /// first sound opens it too, so the host may call this late without losing one.
+    /// </summary>
+    public void Open()
+    {
+        if (_opened)
+        {
+            return;
+        }
+
+        _opened = true;
         if (SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
-            var device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
-            if (device != 0)
+            _device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+            if (_device != 0)
             {
-                return new SdlAudioOutput(device, null);
+                return;
             }
         }
 
-        log.Warning($"[Host] No sound device ({SDL3.SDL_GetError()}); continuing without sound.");
-        return new SdlAudioOutput(0, new SimulatedAudioOutput());
+        _log.Warning($"[Host] No sound device ({SDL3.SDL_GetError()}); continuing without sound.");
+        _fallback = new SimulatedAudioOutput();
     }
 
     public IVoice Play(SoundClip clip, float volume, bool loop)
     {
+        Open();
         if (_fallback is not null)
         {
             return _fallback.Play(clip, volume, loop);

@@ -32,14 +32,14 @@ internal sealed unsafe class DesktopHost : IDisposable
     private bool _fullScreenApplied;
     private int _vSyncApplied = -1;
 
-    private DesktopHost(SDL_Window* window, SDL_Renderer* renderer, FontLibrary fonts, DesktopPlatform platform, ILog log)
+    private DesktopHost(SDL_Window* window, SDL_Renderer* renderer, Task<FontLibrary> fonts, DesktopPlatform platform, ILog log)
     {
         _window = window;
         _sdlRenderer = renderer;
         _platform = platform;
         _log = log;
         _renderer = new SdlRenderer(renderer, fonts);
-        _audio = SdlAudioOutput.Open(log);
+        _audio = new SdlAudioOutput(log);
         Runtime = new Runtime(platform, log, _audio);
         UpdateScreen();
 
@@ -76,7 +76,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
 
         log.Info($"[Host] Renderer {SDL3.SDL_GetRendererName(renderer)}");
-        return new DesktopHost(window, renderer, fonts.GetAwaiter().GetResult(), platform, log);
+        return new DesktopHost(window, renderer, fonts, platform, log);
     }
 
     /// <summary>Runs frames until the window is closed or the game quits; returns the exit code.</summary>
@@ -103,8 +103,10 @@ internal sealed unsafe class DesktopHost : IDisposable
             {
                 first = false;
                 _log.Info($"[Host] First frame after {StartClock.MillisecondsSinceProcessStart()} ms");
-                // Off the first frame's path: the icon is not needed to see the window.
+                // Off the first frame's path: neither is needed to see the window, and opening the
+                // sound device can take long (a sound played earlier opens it at once).
                 WindowIcon.Apply(_window, WindowIcon.DefaultPath, _log);
+                _audio.Open();
             }
 
             Wait(watch, frameStart);

@@ -15,12 +15,12 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
     private static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
     private readonly SDL_Renderer* _renderer;
     private readonly TextureCache _textures;
-    private readonly FontLibrary _fonts;
+    private readonly Task<FontLibrary> _fonts;
     private readonly Stack<RectF> _clips = new();
     private readonly List<GlyphQuad> _glyphs = [];
     private SDL_Vertex[] _vertices = new SDL_Vertex[256];
 
-    public SdlRenderer(SDL_Renderer* renderer, FontLibrary fonts)
+    public SdlRenderer(SDL_Renderer* renderer, Task<FontLibrary> fonts)
     {
         _renderer = renderer;
         _fonts = fonts;
@@ -29,6 +29,9 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
     }
 
     public Vector2 TargetSize { get; private set; }
+
+    /// <summary>The fonts, still loading at start: only a frame with text waits for them.</summary>
+    private FontLibrary Fonts => _fonts.GetAwaiter().GetResult();
 
     /// <summary>Starts a frame on the window: the target is its whole drawable area.</summary>
     public void BeginFrame()
@@ -91,9 +94,9 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
 
     public void DrawText(in TextDraw text)
     {
-        var atlas = _fonts.Atlas(text.Font, text.FontSize * TextMesher.PixelScale(text.Transform));
+        var atlas = Fonts.Atlas(text.Font, text.FontSize * TextMesher.PixelScale(text.Transform));
         _glyphs.Clear();
-        TextMesher.Build(text, _fonts.Font(text.Font), atlas, _glyphs);
+        TextMesher.Build(text, Fonts.Font(text.Font), atlas, _glyphs);
         var color = ToSdl(text.Color);
         var start = 0;
         while (start < _glyphs.Count)
@@ -113,7 +116,7 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
 
     public Vector2 MeasureText(string text, FontFace font, float fontSize)
     {
-        var file = _fonts.Font(font);
+        var file = Fonts.Font(font);
         return new Vector2(TextLayout.Width(file, text), file.LineHeight) * fontSize;
     }
 
