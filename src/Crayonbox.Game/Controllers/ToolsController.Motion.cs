@@ -44,6 +44,12 @@ public sealed partial class ToolsController
         }
 
         var input = Runtime.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            BackKey();
+            return;
+        }
+
         var pointer = new Vector3(input.MousePosition, 0);
         if (input.GetMouseButtonDown(PointerButton.Left))
         {

@@ -29,6 +29,23 @@ public sealed partial class ToolsController
         Painter.Instance?.Initiate(code);
     }
 
+    /// <summary>The desktop's back key: closes an open chooser or palette first, then leaves as the back button does.</summary>
+    private void BackKey()
+    {
+        if (_selectingTool || PalettePanel is { ActiveSelf: true })
+        {
+            CloseSelectingUI();
+        }
+        else if (DrawTools is { ActiveSelf: true })
+        {
+            CompleteDrawing();
+        }
+        else
+        {
+            BackButtonAction();
+        }
+    }
+
     private static void ShowBook() => Controller.Instance?.LoadBook(false);
 
     private static void ShowCustomBook() => Controller.Instance?.LoadCustomBook();

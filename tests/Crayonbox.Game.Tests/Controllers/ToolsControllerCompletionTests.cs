@@ -1,4 +1,5 @@
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
@@ -36,6 +37,20 @@ public class ToolsControllerCompletionTests
         Assert.False(PaintPanel.Painter.isPainting);
         Assert.False(tools.PalettePanel!.ActiveSelf);
         Assert.False(tools.ps!.SceneObject.ActiveSelf);
+        Assert.Equal(Controller.BookView, PaintPanel.ActiveView);
+    }
+
+    [Fact]
+    public void TheBackKey_ClosesAnOpenPaletteFirst_ThenLeaves()
+    {
+        using var panel = new PaintPanel();
+        PaintPanel.Tools.ClickPaletteButton();
+
+        panel.Host.PressKey(Key.Escape);
+        Assert.False(PaintPanel.Tools.PalettePanel!.ActiveSelf);
+        Assert.Equal(Controller.PaintView, PaintPanel.ActiveView);
+
+        panel.Host.PressKey(Key.Escape);
         Assert.Equal(Controller.BookView, PaintPanel.ActiveView);
     }
 

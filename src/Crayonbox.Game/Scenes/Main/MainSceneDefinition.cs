@@ -31,7 +31,13 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
     public override IEnumerable<float> Build(Scene scene)
     {
         var log = scene.Runtime.Log;
-        scene.CreateObject("Main Camera").AddComponent<Camera>().BackgroundColor = Theme.Background;
+        var camera = scene.CreateObject("Main Camera");
+        camera.AddComponent<Camera>().BackgroundColor = Theme.Background;
+
+        // The capture component writes the pages' thumbnails and the shared picture.
+        var recorder = camera.AddComponent<ScreenRecorder>();
+        recorder.format = Format.PNG;
+        camera.AddComponent<ShareScreenshot>().SR = recorder;
         var content = ContentLibrary.Load(contentFolder ?? ContentFolder.Find(), log);
         FillMissingCovers(content, log);
         yield return 0.4f;

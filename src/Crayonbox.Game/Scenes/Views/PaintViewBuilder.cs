@@ -25,7 +25,13 @@ public static class PaintViewBuilder
         tools.Colors = [.. content.Palette];
         tools.PatternsList = [.. content.Patterns];
         DrawToolsBuilder.Build(panel, content, tools);
-        ColoringToolsBuilder.Build(panel, content, tools);
+        var coloring = ColoringToolsBuilder.Build(panel, content, tools);
+        if (painter.SR is { } recorder)
+        {
+            // Thumbnails and shared pictures show the painting without the controls around it.
+            recorder.hideObject = coloring;
+            recorder.needHide = true;
+        }
 
         var reset = UiFactory.IconButton(
             "ResetZoom", panel, content.Icons.GetValueOrDefault("reset_zoom"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(0, PaintLayout.ResetZoomY), PaintLayout.SideButton);
