@@ -49,6 +49,9 @@ public sealed partial class Painter
             filled = false;
             paintStarted = true;
             coloringStarted = true;
+            // A press on the canvas is back on it: left set by an earlier tap on a button, the flag
+            // would drop the stroke's first segment.
+            outOfCanvas = false;
             if (areaPaint)
             {
                 if (!CastRay())

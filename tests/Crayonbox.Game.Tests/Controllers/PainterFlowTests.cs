@@ -61,6 +61,16 @@ public class PainterFlowTests
     }
 
     [Fact]
+    public void StrokeAfterAPressOverTheInterface_KeepsItsFirstSegment()
+    {
+        using var view = new PaintView();
+        view.Painter.brushSize = 4;
+        view.Painter.outOfCanvas = true; // as a tap on a button leaves it
+        view.Stroke((220, 100), (300, 100), (310, 100));
+        Assert.Equal(Red, view.Pixel(260, 100));
+    }
+
+    [Fact]
     public void PressOnALine_PaintsNothingWhileHeld_AndStampsOnceAtRelease()
     {
         using var view = new PaintView();
