@@ -1,4 +1,5 @@
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
 using Crayonbox.Game.Components;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Data;
@@ -45,6 +46,22 @@ public sealed class MainSceneFlowTests
         Assert.Equal(Controller.BookView, app.ActiveView);
         Assert.Equal("vehicles_car", tiles[0].Name);
         Assert.False(app.Controller.paintController.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_ClosesTheGateFirst_ThenReturnsFromABookToHome()
+    {
+        using var app = new MainApp();
+        app.Tap(app.Find(Home + "/Books/Book_vehicles"));
+        app.Host.Runtime.Scenes.FindFirst<ParentController>()!.ShowGate(() => { });
+        app.Host.Frames(30);
+
+        app.Host.PressKey(Key.Escape);
+        app.Host.Frames(30);
+        Assert.Equal(Controller.BookView, app.ActiveView);
+
+        app.Host.PressKey(Key.Escape);
+        Assert.Equal(Controller.MainView, app.ActiveView);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         pages.clearTex = content.ClearTexture;
         BuildSound(scene, content);
         var controller = scene.CreateObject("Controller").AddComponent<Controller>();
+        controller.SceneObject.AddComponent<BackKey>();
         scene.CreateObject("InAppReview").AddComponent<InAppReview>();
         scene.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         yield return 0.5f;
