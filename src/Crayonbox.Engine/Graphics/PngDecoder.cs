@@ -15,6 +15,19 @@ public static class PngDecoder
 
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
 
+    /// <summary>Reads a PNG's size from its header without decoding it; false when the header is missing or the size out of range.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> png, out int width, out int height)
+    {
+        width = height = 0;
+        if (png.Length < 8 || !png[..8].SequenceEqual(Signature) || ReadHeader(png, out _) is not { } header)
+        {
+            return false;
+        }
+
+        (width, height) = (header.Width, header.Height);
+        return width > 0 && height > 0 && width <= MaximumSide && height <= MaximumSide;
+    }
+
     public static PngDecodeResult TryDecode(ReadOnlySpan<byte> png, out DecodedImage? image, out string error)
     {
         image = null;

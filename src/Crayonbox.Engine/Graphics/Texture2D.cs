@@ -6,6 +6,9 @@ namespace Crayonbox.Engine.Graphics;
 /// </summary>
 public sealed class Texture2D
 {
+    private byte[]? _data;
+    private Func<DecodedImage?>? _source;
+
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.Rgba32)
     {
         if (width <= 0 || height <= 0)
@@ -16,7 +19,15 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Format = format;
-        Data = new byte[width * height * 4];
+        _data = new byte[width * height * 4];
+    }
+
+    private Texture2D(int width, int height, Func<DecodedImage?> source)
+    {
+        Width = width;
+        Height = height;
+        Format = TextureFormat.Rgba32;
+        _source = source;
     }
 
     public string Name { get; set; } = string.Empty;
@@ -32,8 +43,18 @@ public sealed class Texture2D
     /// <summary>Clamp at the edges when true, repeat when false.</summary>
     public bool Clamp { get; set; } = true;
 
-    /// <summary>The raw pixel bytes in <see cref="Format"/>; changes show after <see cref="Apply"/>.</summary>
-    public byte[] Data { get; private set; }
+    /// <summary>
+    /// The raw pixel bytes in <see cref="Format"/>; changes show after <see cref="Apply"/>. A texture
+    /// made by <see cref="FromSource"/> decodes its pixels at the first read.
+    /// </summary>
+    public byte[] Data
+    {
+        get => _data ??= Materialize();
+        private set => _data = value;
+    }
+
+    /// <summary>False while a texture made by <see cref="FromSource"/> holds no decoded pixels.</summary>
+    public bool IsLoaded => _data is not null;
 
     /// <summary>Grows with every applied change.</summary>
     public int Version { get; private set; }
@@ -43,16 +64,43 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed so the renderer uploads them once.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// A texture of a known size whose pixels are decoded only when first read, so pictures that
+    /// are not on screen cost no memory. A source that yields nothing or a picture of another size
+    /// gives transparent pixels.
+    /// </summary>
+    public static Texture2D FromSource(int width, int height, Func<DecodedImage?> source)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not positive.");
+        }
+
+        return new Texture2D(width, height, source);
+    }
+
+    /// <summary>Drops the decoded pixels of a texture made by <see cref="FromSource"/>; the next read decodes them again.</summary>
+    public void Unload()
+    {
+        if (_source is not null && _data is not null)
+        {
+            _data = null;
+            Version++;
+        }
+    }
+
     /// <summary>Frees the texture; the renderer drops its copy.</summary>
     public void Destroy()
     {
         IsDestroyed = true;
+        _source = null;
         Data = [];
     }
 
     /// <summary>Changes the size; the pixels become transparent black.</summary>
     public void Reinitialize(int width, int height)
     {
+        _source = null;
         Width = width;
         Height = height;
         Data = new byte[width * height * 4];
@@ -133,6 +181,7 @@ public sealed class Texture2D
             return false;
         }
 
+        _source = null;
         Width = image.Width;
         Height = image.Height;
         Data = Format == TextureFormat.Rgba32 ? image.Rgba : ImageCodec.RgbaToArgb(image.Rgba);
@@ -165,5 +214,11 @@ public sealed class Texture2D
             Data[i + 2] = c.B;
             Data[i + 3] = c.A;
         }
+    }
+
+    private byte[] Materialize()
+    {
+        var image = _source?.Invoke();
+        return image is not null && image.Width == Width && image.Height == Height ? image.Rgba : new byte[Width * Height * 4];
     }
 }

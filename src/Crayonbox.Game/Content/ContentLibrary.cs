@@ -87,9 +87,9 @@ public sealed class ContentLibrary
 
             foreach (var code in entry.pages ?? [])
             {
-                if (PageCode.Check(code, _log))
+                if (PageCode.Check(code, _log) && DeferredPicture(Path.Combine("books", book.name, code + ".png"), code) is { } page)
                 {
-                    book.pages.Add(Picture(Path.Combine("books", book.name, code + ".png"), code));
+                    book.pages.Add(page);
                 }
             }
 
@@ -155,6 +155,45 @@ public sealed class ContentLibrary
     {
         var texture = new Texture2D(2, 2) { Name = name };
         _pictures.Add((texture, relative));
+        return texture;
+    }
+
+    /// <summary>
+    /// A page picture that decodes when first shown: only its header is read now, so pages of books
+    /// nobody opens cost neither start-up time nor memory. A file whose header is unreadable is left out.
+    /// </summary>
+    private Texture2D? DeferredPicture(string relative, string name)
+    {
+        var path = Path.Combine(Folder!, relative);
+        byte[] encoded;
+        try
+        {
+            encoded = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning("[MyLog] Skipped picture " + relative + ": " + e.Message);
+            return null;
+        }
+
+        if (!PngDecoder.TryReadSize(encoded, out var width, out var height))
+        {
+            _log.Warning("[MyLog] Skipped picture " + relative + ": not a PNG of a usable size");
+            return null;
+        }
+
+        var log = _log;
+        var texture = Texture2D.FromSource(width, height, () =>
+        {
+            if (ImageCodec.TryDecode(encoded, out var image, out var error))
+            {
+                return image;
+            }
+
+            log.Warning("[MyLog] Picture " + relative + " cannot be decoded: " + error);
+            return null;
+        });
+        texture.Name = name;
         return texture;
     }
 

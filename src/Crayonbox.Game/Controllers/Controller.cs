@@ -141,6 +141,15 @@ public sealed class Controller : Singleton<Controller>
                 tile.Name = code;
             }
         }
+
+        // Only the shown book's pages stay decoded; the others decode again when their book opens.
+        foreach (var other in pages.books.Where(b => b != book))
+        {
+            foreach (var page in other.pages)
+            {
+                page?.Unload();
+            }
+        }
     }
 
     /// <summary>Opens page <paramref name="paintCode"/> in the painting view unless storage is short.</summary>

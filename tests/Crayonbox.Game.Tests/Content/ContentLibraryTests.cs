@@ -44,6 +44,24 @@ public class ContentLibraryTests
     }
 
     [Fact]
+    public void Pages_DecodeOnlyWhenFirstRead_AndADamagedBodyGivesABlankPageWithALogLine()
+    {
+        using var folder = new TempFolder();
+        WriteBooks(folder, """{ "books": [ { "name": "zoo", "pages": ["good", "cut"] } ] }""");
+        WritePng(folder, "books/zoo/good.png", 4, 3);
+        var whole = File.ReadAllBytes(Path.Combine(folder.Path, "books/zoo/good.png"));
+        File.WriteAllBytes(Path.Combine(folder.Path, "books/zoo/cut.png"), whole[..40]);
+        var log = new MemoryLog();
+
+        var pages = ContentLibrary.Load(folder.Path, log).Books[0].pages;
+
+        Assert.All(pages, p => Assert.False(p!.IsLoaded));
+        Assert.Equal((4, 3), (pages[1]!.Width, pages[1]!.Height));
+        Assert.All(pages[1]!.GetPixels32(), p => Assert.Equal(Color32.Transparent, p));
+        Assert.True(log.Contains("cut.png cannot be decoded"));
+    }
+
+    [Fact]
     public void Load_AlwaysGivesTheCatalogACustomBook()
     {
         using var folder = new TempFolder();
