@@ -16,11 +16,23 @@ internal sealed class HeadlessTwin : IDisposable
 {
     private const float MostSettleSeconds = 5f;
     private readonly HeadlessHost _host;
+    private readonly string _folder;
 
-    public HeadlessTwin(int width, int height)
+    /// <summary>A twin of a window <paramref name="width"/> x <paramref name="height"/>, starting from a copy of <paramref name="dataPath"/> if given.</summary>
+    public HeadlessTwin(int width, int height, string? dataPath = null)
     {
         Controller._currentBookID = 0;
-        _host = new HeadlessHost();
+        _folder = Path.Combine(Path.GetTempPath(), "crayonbox-twin-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        if (dataPath is not null && Directory.Exists(dataPath))
+        {
+            foreach (var file in Directory.GetFiles(dataPath))
+            {
+                File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
+            }
+        }
+
+        _host = new HeadlessHost(_folder);
         _host.Runtime.Screen.Width = width;
         _host.Runtime.Screen.Height = height;
         _host.WithScene(MainSceneDefinition.SceneIndex, new MainSceneDefinition());
@@ -34,9 +46,13 @@ internal sealed class HeadlessTwin : IDisposable
     /// The first shown object along <paramref name="path"/>: names separated by '/', each found
     /// anywhere below the one before ("PaintView/Tool_bucket").
     /// </summary>
-    public SceneObject Find(string path)
+    public SceneObject Find(string path) => Find(_host.Runtime.Scenes.Loaded.SelectMany(s => s.Roots), path);
+
+    /// <summary>As <see cref="Find(string)"/>, below <paramref name="from"/>.</summary>
+    public SceneObject Find(SceneObject from, string path) => Find(from.Children, path);
+
+    private SceneObject Find(IEnumerable<SceneObject> candidates, string path)
     {
-        IEnumerable<SceneObject> candidates = _host.Runtime.Scenes.Loaded.SelectMany(s => s.Roots);
         SceneObject? found = null;
         foreach (var name in path.Split('/'))
         {
@@ -91,7 +107,11 @@ internal sealed class HeadlessTwin : IDisposable
     /// <summary>Runs the twin for a while, for waits that are no tween (delayed calls).</summary>
     public void Wait(float seconds) => _host.Seconds(seconds);
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        Window.AppProcess.DeleteFolder(_folder);
+    }
 
     private Vector2 ToScreen((int X, int Y) point) => new(point.X, _host.Runtime.Screen.Height - point.Y);
 

@@ -27,7 +27,7 @@ internal sealed class WindowSession : IDisposable
         App.WaitForLine("[MyLog] View main");
         Window = X11.WindowOf(App.Id);
         var (_, _, width, height) = X11.Geometry(Window);
-        _twin = new HeadlessTwin(width, height);
+        _twin = new HeadlessTwin(width, height, dataPath);
         Pause(_twin.Settle());
     }
 
@@ -39,7 +39,7 @@ internal sealed class WindowSession : IDisposable
 
     public string DataPath => App.DataPath;
 
-    /// <summary>Where <paramref name="path"/> (see <see cref="HeadlessTwin.Find"/>) is in the window, at <paramref name="fraction"/> of it.</summary>
+    /// <summary>Where <paramref name="path"/> (see <see cref="HeadlessTwin.Find(string)"/>) is in the window, at <paramref name="fraction"/> of it.</summary>
     public (int X, int Y) PointOf(string path, Vector2? fraction = null) => _twin.WindowPoint(_twin.Find(path), fraction ?? new Vector2(0.5f));
 
     public SceneObject Find(string path) => _twin.Find(path);
@@ -49,6 +49,9 @@ internal sealed class WindowSession : IDisposable
     /// then for the animations, which may start after a delayed call of <paramref name="delay"/> seconds.
     /// </summary>
     public void Click(string path, string? line = null, float delay = 0) => ClickAt(PointOf(path), line, delay);
+
+    /// <summary>Clicks the middle of <paramref name="obj"/>, an object of the twin.</summary>
+    public void Click(SceneObject obj, string? line = null) => ClickAt(_twin.WindowPoint(obj), line);
 
     /// <summary>Clicks a window pixel in both the window and the twin.</summary>
     public void ClickAt((int X, int Y) point, string? line = null, float delay = 0)
@@ -76,6 +79,9 @@ internal sealed class WindowSession : IDisposable
         X11.Drag(Window, points);
         Pause(_twin.Drag(points));
     }
+
+    /// <summary>Moves the mouse to the window's top-left corner, off every control and the page.</summary>
+    public void MovePointerAway() => X11.MoveTo(Window, 2, 2);
 
     public WindowShot Shot() => WindowShot.Of(Window);
 

@@ -46,6 +46,9 @@ internal static class X11
     public static void ClickAtPixel(string window, int x, int y) =>
         Run("xdotool", "mousemove", "--window", window, Text(x), Text(y), "click", "1");
 
+    /// <summary>Moves the mouse to a pixel of the window without pressing.</summary>
+    public static void MoveTo(string window, int x, int y) => Run("xdotool", "mousemove", "--window", window, Text(x), Text(y));
+
     /// <summary>Presses the left button at the first point, moves through the others and releases at the last, as a hand drags.</summary>
     public static void Drag(string window, IReadOnlyList<(int X, int Y)> points)
     {
