@@ -54,19 +54,25 @@ public sealed class ScreenshotTour
         Save("drawings");
         session.Click("CustomBookView/Home", "[MyLog] View main");
 
+        var parents = session.PointOf("MainView/Parents");
         session.Click("MainView/Parents");
         Save("gate");
 
-        // Without the developer switch the answer is not logged: the first button is tried, as a guessing hand would, until it opens.
+        // Without the developer switch the answer is not logged: the first button is tried, as a
+        // guessing hand would, until it opens. The twin draws other questions, so only the window is pressed.
+        var answer = session.PointOf("Gate/Answer0");
+        var gateSeconds = TimeSpan.FromSeconds((2 * ParentController.animateTime) + 0.3);
         for (var attempt = 0; !session.App.Log.Contains("[MyLog] View options", StringComparison.Ordinal); attempt++)
         {
             Assert.True(attempt < 40, "The gate never opened.");
             if (attempt > 0)
             {
-                session.Click("MainView/Parents");
+                Window.X11.ClickAtPixel(session.Window, parents.X, parents.Y);
+                Thread.Sleep(gateSeconds);
             }
 
-            session.Click("Gate/Answer0", delay: ParentController.AnswerSeconds);
+            Window.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
+            Thread.Sleep(TimeSpan.FromSeconds(ParentController.AnswerSeconds) + gateSeconds);
         }
 
         Thread.Sleep(TimeSpan.FromSeconds(1));
