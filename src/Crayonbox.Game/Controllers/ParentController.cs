@@ -152,6 +152,13 @@ public sealed class ParentController : Singleton<ParentController>
     {
         var question = GateProblem.Generate(Runtime.Random);
         correct_solve = question.Sum;
+
+        // Lets the window tests answer; only with the developer switch on, so a child cannot read it.
+        if (Helpers.DeveloperSwitch.IsOn)
+        {
+            Log.Info("[Gate] Answer index " + question.ButtonValues.ToList().IndexOf(question.Sum).ToString(CultureInfo.InvariantCulture));
+        }
+
         if (problem is not null)
         {
             problem.Text = question.Question;

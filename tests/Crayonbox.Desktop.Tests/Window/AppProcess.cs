@@ -9,10 +9,13 @@ internal sealed class AppProcess : IDisposable
     private readonly Process _process;
     private readonly List<string> _lines = [];
     private readonly Lock _gate = new();
+    private readonly bool _ownsFolder;
 
-    public AppProcess()
+    /// <summary>Starts the app; with <paramref name="dataPath"/> it uses (and keeps) that folder, as a second start of the same user does.</summary>
+    public AppProcess(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "crayonbox-window-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = dataPath is null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "crayonbox-window-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Crayonbox"))
         {
             RedirectStandardError = true,
@@ -21,6 +24,11 @@ internal sealed class AppProcess : IDisposable
         };
         start.Environment["CRAYONBOX_DATA_DIR"] = DataPath;
         start.Environment["SDL_AUDIODRIVER"] = Environment.GetEnvironmentVariable("SDL_AUDIODRIVER") ?? "dummy";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         _process = Process.Start(start) ?? throw new InvalidOperationException("The app did not start.");
         _process.ErrorDataReceived += (_, e) =>
         {
@@ -41,6 +49,8 @@ internal sealed class AppProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     public string Log
     {
         get
@@ -52,11 +62,26 @@ internal sealed class AppProcess : IDisposable
         }
     }
 
-    /// <summary>Waits for a log line containing <paramref name="text"/>; fails with the log so far when it does not come.</summary>
-    public void WaitForLine(string text, TimeSpan? timeout = null)
+    /// <summary>How many log lines there are so far; pass it to <see cref="WaitForLine"/> to wait for a new line only.</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.Count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits for a log line containing <paramref name="text"/> at or after line <paramref name="fromLine"/>;
+    /// fails with the log so far when it does not come.
+    /// </summary>
+    public void WaitForLine(string text, TimeSpan? timeout = null, int fromLine = 0)
     {
         var watch = Stopwatch.StartNew();
-        while (!Log.Contains(text, StringComparison.Ordinal))
+        while (!HasLineSince(text, fromLine))
         {
             if (_process.HasExited || watch.Elapsed > (timeout ?? DefaultTimeout))
             {
@@ -64,6 +89,22 @@ internal sealed class AppProcess : IDisposable
             }
 
             Thread.Sleep(20);
+        }
+    }
+
+    private bool HasLineSince(string text, int fromLine)
+    {
+        lock (_gate)
+        {
+            for (var i = fromLine; i < _lines.Count; i++)
+            {
+                if (_lines[i].Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 
@@ -88,9 +129,18 @@ internal sealed class AppProcess : IDisposable
         }
 
         _process.Dispose();
+        if (_ownsFolder)
+        {
+            DeleteFolder(DataPath);
+        }
+    }
+
+    /// <summary>Deletes a data folder, leaving it to the temp cleaner when that fails.</summary>
+    public static void DeleteFolder(string path)
+    {
         try
         {
-            Directory.Delete(DataPath, recursive: true);
+            Directory.Delete(path, recursive: true);
         }
         catch (IOException)
         {

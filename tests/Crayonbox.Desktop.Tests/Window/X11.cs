@@ -34,6 +34,34 @@ internal static class X11
         Run("xdotool", "mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
     }
 
+    /// <summary>The window's place on the screen and its size, in pixels.</summary>
+    public static (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var geometry = Run("xdotool", "getwindowgeometry", "--shell", window);
+        int Value(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Clicks at a pixel of the window, (0, 0) its top-left.</summary>
+    public static void ClickAtPixel(string window, int x, int y) =>
+        Run("xdotool", "mousemove", "--window", window, Text(x), Text(y), "click", "1");
+
+    /// <summary>Moves the mouse to a pixel of the window without pressing.</summary>
+    public static void MoveTo(string window, int x, int y) => Run("xdotool", "mousemove", "--window", window, Text(x), Text(y));
+
+    /// <summary>Presses the left button at the first point, moves through the others and releases at the last, as a hand drags.</summary>
+    public static void Drag(string window, IReadOnlyList<(int X, int Y)> points)
+    {
+        Run("xdotool", "mousemove", "--window", window, Text(points[0].X), Text(points[0].Y), "mousedown", "1");
+        foreach (var (x, y) in points.Skip(1))
+        {
+            // A pause between moves lets the app see each one in its own frame.
+            Run("xdotool", "mousemove", "--window", window, Text(x), Text(y), "sleep", "0.02");
+        }
+
+        Run("xdotool", "mouseup", "1");
+    }
+
     public static void Key(string window, string keys) => Run("xdotool", "key", "--window", window, keys);
 
     /// <summary>A screenshot of the whole screen, rows from the bottom.</summary>
@@ -51,6 +79,8 @@ internal static class X11
             File.Delete(file);
         }
     }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Run(string tool, params string[] arguments)
     {

@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Ui;
+
+namespace Crayonbox.Desktop.Tests.EndToEnd;
+
+/// <summary>The app as a person uses it, in a real window: pressed with xdotool, checked in screenshots and in its data folder.</summary>
+public sealed partial class EndToEndTests
+{
+    private static readonly Color32 TitleColor = Color32.FromColor(Theme.Primary);
+
+    [SkippableFact]
+    public void Start_GoesThroughTheSplash_ToTheHomeView()
+    {
+        using var session = new WindowSession();
+
+        Assert.True(session.App.Log.IndexOf("Splash Finished", StringComparison.Ordinal) < session.App.Log.IndexOf("[MyLog] View main", StringComparison.Ordinal));
+        AssertHome(session);
+    }
+
+    [SkippableFact]
+    public void Gate_StaysClosedOnAWrongAnswer_AndOpensTheOptionsOnTheRightOne()
+    {
+        using var session = new WindowSession(environment: WindowSession.Developer);
+
+        var right = OpenGate(session);
+        session.Click("Gate/Answer" + ((right + 1) % 4), delay: ParentController.AnswerSeconds);
+
+        // The twin draws its own questions, so only the window tells: the gate's dim backdrop would hide the title's color.
+        Assert.DoesNotContain("[MyLog] View options", session.App.Log, StringComparison.Ordinal);
+        AssertHome(session);
+
+        right = OpenGate(session);
+        session.Click("Gate/Answer" + right, "[MyLog] View options", ParentController.AnswerSeconds);
+    }
+
+    /// <summary>Opens the gate from home's lock button and reads the right answer's button from the developer log line.</summary>
+    private static int OpenGate(WindowSession session)
+    {
+        var from = session.App.LineCount;
+        session.Click("MainView/Parents", "[Gate] Answer index");
+        var answers = AnswerLine().Matches(session.App.Log);
+        Assert.True(session.App.LineCount > from && answers.Count > 0);
+        return int.Parse(answers[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    private static void AssertHome(WindowSession session)
+    {
+        var title = session.PointOf("MainView/Title");
+        var share = session.Shot().ShareNear(title.X, title.Y, 45, TitleColor);
+        Assert.True(share > 0.03, $"The title's color covers {share:P1} around the title.");
+    }
+
+    [GeneratedRegex(@"\[Gate\] Answer index (\d)")]
+    private static partial Regex AnswerLine();
+}

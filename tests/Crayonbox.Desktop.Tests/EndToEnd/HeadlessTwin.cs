@@ -1,0 +1,134 @@
+using System.Numerics;
+using Crayonbox.Engine.Hosting;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Main;
+
+namespace Crayonbox.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The real main scene in a headless host at the window's size, given the same presses as the
+/// window: it tells where an object of the scene is on the screen, from the builders' own layout,
+/// and how long the animations a press starts take to end.
+/// </summary>
+internal sealed class HeadlessTwin : IDisposable
+{
+    private const float MostSettleSeconds = 5f;
+    private readonly HeadlessHost _host;
+    private readonly string _folder;
+
+    /// <summary>A twin of a window <paramref name="width"/> x <paramref name="height"/>, starting from a copy of <paramref name="dataPath"/> if given.</summary>
+    public HeadlessTwin(int width, int height, string? dataPath = null)
+    {
+        Controller._currentBookID = 0;
+        _folder = Path.Combine(Path.GetTempPath(), "crayonbox-twin-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        if (dataPath is not null && Directory.Exists(dataPath))
+        {
+            foreach (var file in Directory.GetFiles(dataPath))
+            {
+                File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
+            }
+        }
+
+        _host = new HeadlessHost(_folder);
+        _host.Runtime.Screen.Width = width;
+        _host.Runtime.Screen.Height = height;
+        _host.WithScene(MainSceneDefinition.SceneIndex, new MainSceneDefinition());
+        _host.Runtime.Scenes.LoadScene(MainSceneDefinition.SceneIndex);
+        Settle();
+    }
+
+    public Controller Controller => _host.Runtime.Scenes.FindFirst<Controller>()!;
+
+    /// <summary>
+    /// The first shown object along <paramref name="path"/>: names separated by '/', each found
+    /// anywhere below the one before ("PaintView/Tool_bucket").
+    /// </summary>
+    public SceneObject Find(string path) => Find(_host.Runtime.Scenes.Loaded.SelectMany(s => s.Roots), path);
+
+    /// <summary>As <see cref="Find(string)"/>, below <paramref name="from"/>.</summary>
+    public SceneObject Find(SceneObject from, string path) => Find(from.Children, path);
+
+    private SceneObject Find(IEnumerable<SceneObject> candidates, string path)
+    {
+        SceneObject? found = null;
+        foreach (var name in path.Split('/'))
+        {
+            found = candidates.SelectMany(Shown).FirstOrDefault(o => o.Name == name)
+                ?? throw new InvalidOperationException($"No shown \"{name}\" on the way to \"{path}\" (view {Controller.ActiveView?.name}).");
+            candidates = found.Children;
+        }
+
+        return found!;
+    }
+
+    /// <summary>The middle of <paramref name="obj"/> in window pixels, (0, 0) the top-left.</summary>
+    public (int X, int Y) WindowPoint(SceneObject obj) => WindowPoint(obj, new Vector2(0.5f));
+
+    /// <summary>The point at <paramref name="fraction"/> of <paramref name="obj"/>'s rectangle ((0, 0) its bottom-left) in window pixels.</summary>
+    public (int X, int Y) WindowPoint(SceneObject obj, Vector2 fraction)
+    {
+        var corners = obj.Rect!.GetWorldCorners();
+        var world = corners[0] + ((corners[2] - corners[0]) * fraction);
+        var screen = obj.GetComponentInParent<UiCanvas>()!.WorldToScreen(world);
+        return ((int)MathF.Round(screen.X), (int)MathF.Round(_host.Runtime.Screen.Height - screen.Y));
+    }
+
+    /// <summary>Presses and releases at a window pixel, then runs until the animations end; returns the seconds that took.</summary>
+    public float Click((int X, int Y) point)
+    {
+        _host.Click(ToScreen(point));
+        return Settle();
+    }
+
+    /// <summary>Drags through window pixels, one frame a point, then runs until the animations end.</summary>
+    public float Drag(IReadOnlyList<(int X, int Y)> points)
+    {
+        _host.Drag([.. points.Select(ToScreen)]);
+        return Settle();
+    }
+
+    /// <summary>Runs frames until no tween is running (at most a few seconds); returns the game seconds that took.</summary>
+    public float Settle()
+    {
+        var seconds = 0f;
+        do
+        {
+            _host.Frames();
+            seconds += HeadlessHost.FrameSeconds;
+        }
+        while (_host.Runtime.Tweens.ActiveCount > 0 && seconds < MostSettleSeconds);
+
+        return seconds;
+    }
+
+    /// <summary>Runs the twin for a while, for waits that are no tween (delayed calls).</summary>
+    public void Wait(float seconds) => _host.Seconds(seconds);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Window.AppProcess.DeleteFolder(_folder);
+    }
+
+    private Vector2 ToScreen((int X, int Y) point) => new(point.X, _host.Runtime.Screen.Height - point.Y);
+
+    private static IEnumerable<SceneObject> Shown(SceneObject root)
+    {
+        if (!root.ActiveSelf)
+        {
+            yield break;
+        }
+
+        yield return root;
+        foreach (var child in root.Children)
+        {
+            foreach (var below in Shown(child))
+            {
+                yield return below;
+            }
+        }
+    }
+}

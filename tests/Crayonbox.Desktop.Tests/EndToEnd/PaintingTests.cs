@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Controllers;
+
+namespace Crayonbox.Desktop.Tests.EndToEnd;
+
+/// <summary>Coloring a page and making an own drawing in a real window, checked on the screen and in the data folder.</summary>
+public sealed partial class PaintingTests
+{
+    /// <summary>Half the side of the white box a fill is tried in: big enough that it is no sliver between lines.</summary>
+    private const int FillBox = 18;
+
+    private const int Tolerance = 40;
+
+    [SkippableFact]
+    public void Page_FilledWithTheBucket_IsSavedOnBack_AndReopensWithTheSameColors()
+    {
+        var folder = DataFolder.NewFolder();
+        try
+        {
+            string code;
+            (int X, int Y) spot;
+            Color32 filled;
+            using (var session = new WindowSession(folder))
+            {
+                code = OpenFirstPage(session);
+                ChooseTool(session, "Tool_bucket");
+                spot = WhiteSpot(session);
+                session.ClickAt(spot);
+                filled = WaitForFill(session, spot);
+
+                session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View book");
+                var paint = Path.Combine(folder, code + Painter.PaintSuffix);
+                var thumb = Path.Combine(folder, code + Painter.ThumbSuffix);
+                DataFolder.WaitUntil(() => File.Exists(paint) && File.Exists(thumb), code + "'s picture and thumbnail", session.App);
+                DataFolder.WaitUntil(() => DataFolder.Settings(folder)?.savedPaints?.Contains(code) == true, code + " in savedPaints", session.App);
+                DecodedImage? thumbnail = null;
+                DataFolder.WaitUntil(() => ImageCodec.TryDecode(File.ReadAllBytes(thumb), out thumbnail, out _), "a whole PNG in " + thumb, session.App);
+                Assert.Equal((Painter.ThumbnailWidth, Painter.ThumbnailHeight), (thumbnail!.Width, thumbnail.Height));
+                session.Quit();
+            }
+
+            // A second start of the same user.
+            using (var session = new WindowSession(folder))
+            {
+                Assert.Equal(code, OpenFirstPage(session));
+                session.MovePointerAway();
+                var share = session.Shot().ShareNear(spot.X, spot.Y, FillBox, filled, Tolerance);
+                Assert.True(share > 0.9, $"The reopened page shows the fill's color on {share:P0} of the filled spot.");
+            }
+        }
+        finally
+        {
+            Window.AppProcess.DeleteFolder(folder);
+        }
+    }
+
+    [SkippableFact]
+    public void OwnDrawing_CompletedReopensAsAPageToColor_KeptOverARestart_AndGoneAfterItsDeletion()
+    {
+        var folder = DataFolder.NewFolder();
+        try
+        {
+            string name;
+            using (var session = new WindowSession(folder))
+            {
+                var from = session.App.LineCount;
+                session.Click("MainView/NewDrawing", "Tools Initiate code " + Controller.ClearCode);
+
+                // A closed shape drawn as one drag, well inside the sheet.
+                var sheet = session.Find("PaintView/Painter");
+                var points = Enumerable.Range(0, 41)
+                    .Select(i => i * MathF.Tau / 40)
+                    .Select(a => session.Twin.WindowPoint(sheet, new Vector2(0.5f + (0.2f * MathF.Cos(a)), 0.5f + (0.25f * MathF.Sin(a)))))
+                    .ToList();
+                session.Drag(points);
+                session.Click("PaintView/DrawTools/CompleteDrawButton", "Painter Initiate code ");
+
+                name = PainterCodes().Matches(session.App.Log).Select(m => m.Groups[1].Value).Last(c => c != Controller.ClearCode);
+                session.App.WaitForLine("Tools Initiate code " + name, fromLine: from);
+                var drawing = Path.Combine(folder, name + ".png");
+                DataFolder.WaitUntil(() => File.Exists(drawing), "the drawing's file " + name + ".png", session.App);
+                session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View " + Controller.CustomBookView);
+                session.Quit();
+            }
+
+            Assert.Contains(name, DataFolder.Settings(folder)!.savedDrawings!);
+            using (var session = new WindowSession(folder))
+            {
+                session.Click("MainView/OwnDrawings", "[MyLog] View " + Controller.CustomBookView);
+                var tile = session.Find("CustomBookView/Grid").Children.First(t => t.ActiveSelf && t.Name != "NewDrawing");
+                session.Click(session.Twin.Find(tile, "Delete"));
+                session.Click(session.Twin.Find(tile, "DeleteConfirm/Yes"));
+                DataFolder.WaitUntil(() => !Directory.EnumerateFiles(folder, name + "*").Any(), "the drawing's files to go", session.App);
+
+                // The list is written at the next save; quitting is one.
+                session.Quit();
+            }
+
+            Assert.DoesNotContain(name, DataFolder.Settings(folder)!.savedDrawings!);
+        }
+        finally
+        {
+            Window.AppProcess.DeleteFolder(folder);
+        }
+    }
+
+    /// <summary>Opens the first book's first page from home; returns the page's code.</summary>
+    private static string OpenFirstPage(WindowSession session)
+    {
+        session.Click(session.Find("MainView/Books").Children[0], "[MyLog] View book");
+        var page = session.Find("BookView/Grid").Children.First(t => t.ActiveSelf);
+        session.Click(page, "Painter Initiate code " + page.Name);
+        session.App.WaitForLine("Tools Initiate code " + page.Name);
+        return page.Name;
+    }
+
+    /// <summary>Opens the tool chooser through the chosen tool's button and picks <paramref name="tool"/>.</summary>
+    private static void ChooseTool(WindowSession session, string tool)
+    {
+        session.Click(session.Find("PaintView/ActiveToolParent").Children[0]);
+        session.Click("PaintView/OtherToolsPanel/" + tool);
+        Assert.Equal(tool, session.Find("PaintView/ActiveToolParent").Children[0].Name);
+    }
+
+    /// <summary>A spot of the paper whose whole box is white on the screen: inside one region, away from its lines.</summary>
+    private static (int X, int Y) WhiteSpot(WindowSession session)
+    {
+        session.MovePointerAway();
+        var shot = session.Shot();
+        var paper = session.Find("PaintView/Painter");
+        for (var fy = 0.3f; fy <= 0.7f; fy += 0.05f)
+        {
+            for (var fx = 0.3f; fx <= 0.7f; fx += 0.025f)
+            {
+                var (x, y) = session.Twin.WindowPoint(paper, new Vector2(fx, fy));
+                if (shot.ShareNear(x, y, FillBox, Color32.White, 8) == 1)
+                {
+                    return (x, y);
+                }
+            }
+        }
+
+        Assert.Fail("No white spot on the page.");
+        return default;
+    }
+
+    /// <summary>Waits for the spot's box to take one color that is not white; returns that color.</summary>
+    private static Color32 WaitForFill(WindowSession session, (int X, int Y) spot)
+    {
+        // The crayon cursor follows the mouse: it is moved off the page, as a hand moves away to look.
+        session.MovePointerAway();
+        var color = Color32.White;
+        DataFolder.WaitUntil(
+            () =>
+            {
+                var shot = session.Shot();
+                color = shot.Pixel(spot.X, spot.Y);
+                return !WindowShot.Close(color, Color32.White, Tolerance) && shot.ShareNear(spot.X, spot.Y, FillBox, color, 8) > 0.98;
+            },
+            "the bucket's fill on the screen", session.App);
+        return color;
+    }
+
+    [GeneratedRegex(@"Painter Initiate code (\S+)")]
+    private static partial Regex PainterCodes();
+}

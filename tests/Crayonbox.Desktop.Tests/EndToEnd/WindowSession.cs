@@ -1,0 +1,102 @@
+using System.Numerics;
+using Crayonbox.Desktop.Tests.Window;
+using Crayonbox.Engine.Scene;
+
+namespace Crayonbox.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The app in a real window, started through its splash to the home view, with a headless twin
+/// that receives the same presses: the twin says where to press and how long the animations a
+/// press starts run; the window is what is pressed, looked at and whose files are checked.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    /// <summary>Margin over the twin's animation time, for a window frame or two on a slow machine.</summary>
+    private static readonly TimeSpan SettleMargin = TimeSpan.FromMilliseconds(300);
+
+    /// <summary>Environment of a session with the developer switch on, for the gate's answer line.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Developer = new Dictionary<string, string> { ["CRAYONBOX_DEV"] = "1" };
+
+    private readonly HeadlessTwin _twin;
+
+    public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        WindowEnvironment.RequireWindow();
+        App = new AppProcess(dataPath, environment);
+        App.WaitForLine("Splash Finished");
+        App.WaitForLine("[MyLog] View main");
+        Window = X11.WindowOf(App.Id);
+        var (_, _, width, height) = X11.Geometry(Window);
+        _twin = new HeadlessTwin(width, height, dataPath);
+        Pause(_twin.Settle());
+    }
+
+    public AppProcess App { get; }
+
+    public string Window { get; }
+
+    public HeadlessTwin Twin => _twin;
+
+    public string DataPath => App.DataPath;
+
+    /// <summary>Where <paramref name="path"/> (see <see cref="HeadlessTwin.Find(string)"/>) is in the window, at <paramref name="fraction"/> of it.</summary>
+    public (int X, int Y) PointOf(string path, Vector2? fraction = null) => _twin.WindowPoint(_twin.Find(path), fraction ?? new Vector2(0.5f));
+
+    public SceneObject Find(string path) => _twin.Find(path);
+
+    /// <summary>
+    /// Clicks the middle of <paramref name="path"/>; waits for a new log line with <paramref name="line"/>,
+    /// then for the animations, which may start after a delayed call of <paramref name="delay"/> seconds.
+    /// </summary>
+    public void Click(string path, string? line = null, float delay = 0) => ClickAt(PointOf(path), line, delay);
+
+    /// <summary>Clicks the middle of <paramref name="obj"/>, an object of the twin.</summary>
+    public void Click(SceneObject obj, string? line = null) => ClickAt(_twin.WindowPoint(obj), line);
+
+    /// <summary>Clicks a window pixel in both the window and the twin.</summary>
+    public void ClickAt((int X, int Y) point, string? line = null, float delay = 0)
+    {
+        var from = App.LineCount;
+        X11.ClickAtPixel(Window, point.X, point.Y);
+        var seconds = _twin.Click(point);
+        if (delay > 0)
+        {
+            _twin.Wait(delay);
+            seconds += delay + _twin.Settle();
+        }
+
+        if (line is not null)
+        {
+            App.WaitForLine(line, fromLine: from);
+        }
+
+        Pause(seconds);
+    }
+
+    /// <summary>Drags through window pixels in both.</summary>
+    public void Drag(IReadOnlyList<(int X, int Y)> points)
+    {
+        X11.Drag(Window, points);
+        Pause(_twin.Drag(points));
+    }
+
+    /// <summary>Moves the mouse to the window's top-left corner, off every control and the page.</summary>
+    public void MovePointerAway() => X11.MoveTo(Window, 2, 2);
+
+    public WindowShot Shot() => WindowShot.Of(Window);
+
+    /// <summary>Quits through the quit key, as a user closing the app, and waits for the process to end.</summary>
+    public void Quit()
+    {
+        X11.Key(Window, "ctrl+q");
+        Assert.Equal(0, App.WaitForExit());
+    }
+
+    public void Dispose()
+    {
+        _twin.Dispose();
+        App.Dispose();
+    }
+
+    private static void Pause(float twinSeconds) => Thread.Sleep(TimeSpan.FromSeconds(twinSeconds) + SettleMargin);
+}

@@ -1,0 +1,74 @@
+using Crayonbox.Desktop.Tests.Window;
+using Crayonbox.Engine.Graphics;
+
+namespace Crayonbox.Desktop.Tests.EndToEnd;
+
+/// <summary>What the app's window shows: the screen's pixels cut to the window, read with (0, 0) at the window's top-left.</summary>
+internal sealed class WindowShot
+{
+    private readonly DecodedImage _screen;
+    private readonly int _left;
+    private readonly int _top;
+
+    private WindowShot(DecodedImage screen, (int X, int Y, int Width, int Height) geometry)
+    {
+        _screen = screen;
+        _left = geometry.X;
+        _top = geometry.Y;
+        Width = Math.Min(geometry.Width, screen.Width - geometry.X);
+        Height = Math.Min(geometry.Height, screen.Height - geometry.Y);
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public static WindowShot Of(string window) => new(X11.Screenshot(), X11.Geometry(window));
+
+    public Color32 Pixel(int x, int y)
+    {
+        // The screen's rows run from the bottom.
+        var i = (((_screen.Height - 1 - (_top + y)) * _screen.Width) + _left + x) * 4;
+        return new Color32(_screen.Rgba[i], _screen.Rgba[i + 1], _screen.Rgba[i + 2], 255);
+    }
+
+    /// <summary>The share of pixels in the box around (x, y) within <paramref name="tolerance"/> of <paramref name="color"/> in every channel.</summary>
+    public double ShareNear(int x, int y, int radius, Color32 color, int tolerance = 24)
+    {
+        var hits = 0;
+        var all = 0;
+        for (var py = Math.Max(0, y - radius); py <= Math.Min(Height - 1, y + radius); py++)
+        {
+            for (var px = Math.Max(0, x - radius); px <= Math.Min(Width - 1, x + radius); px++)
+            {
+                all++;
+                if (Close(Pixel(px, py), color, tolerance))
+                {
+                    hits++;
+                }
+            }
+        }
+
+        return all == 0 ? 0 : hits / (double)all;
+    }
+
+    public static bool Close(Color32 a, Color32 b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    /// <summary>Writes the window's picture as a PNG.</summary>
+    public void Save(string path)
+    {
+        var rgba = new byte[Width * Height * 4];
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var c = Pixel(x, y);
+                var i = (((Height - 1 - y) * Width) + x) * 4;
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, 255);
+            }
+        }
+
+        File.WriteAllBytes(path, PngEncoder.Encode(rgba, Width, Height));
+    }
+}
