@@ -150,6 +150,9 @@ public sealed partial class ToolsController
         yield return new WaitUntil(() => painter.isSaved);
         if (painter.isDrawingMask)
         {
+            // The line art is on disk now; the list that names it is written at once too, so a
+            // crash before the next save cannot leave the drawing out of the own-drawings book.
+            DataController.Instance?.Save();
             SyncCustomPages();
             var name = currentName!;
             Initiate(name, true);

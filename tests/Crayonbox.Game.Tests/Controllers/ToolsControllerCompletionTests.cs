@@ -99,6 +99,7 @@ public class ToolsControllerCompletionTests
         Assert.Matches("^[0-9]{8}_[0-9]{6}$", name);
         Assert.Equal(name, tools.CurrentName);
         Assert.True(File.Exists(panel.Folder.File(name + ".png")));
+        Assert.Contains(name, File.ReadAllText(panel.Folder.File("gameData.dat"))); // listed on disk at once
         Assert.Equal(name, painter.code);
         Assert.True(painter.isPainting);
         Assert.True(painter.coloringStarted);
