@@ -18,7 +18,7 @@ public static class OptionsViewBuilder
     public const string OtherAppCode = "MoreGames2";
 
     private static readonly Vector2 CardSize = new(1160, 560);
-    private static readonly Vector2 LanguageButtonSize = new(220, 72);
+    private static readonly Vector2 LanguageButtonSize = new(220, 64);
     private static readonly Vector2 LinkButtonSize = new(440, 76);
     private const float ColumnX = 280f;
 
@@ -39,13 +39,14 @@ public static class OptionsViewBuilder
         currentLanguage = UiFactory.Text("Current", UiFactory.Rect("CurrentBox", languages, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(500, 44)), string.Empty, Theme.BodySize, Theme.Primary);
         for (var i = 0; i < units.Count; i++)
         {
-            var place = new Vector2(((i % 2) - 0.5f) * (LanguageButtonSize.X + 20), 110 - ((i / 2) * (LanguageButtonSize.Y + 14)));
+            // Rows start below the current-language caption and fit five rows in the card.
+            var place = new Vector2(((i % 2) - 0.5f) * (LanguageButtonSize.X + 20), 80 - ((i / 2) * (LanguageButtonSize.Y + 10)));
             units[i].button = UiFactory.TextButton("Language_" + units[i].language, languages, units[i].name, Theme.TileFace(i), new Vector2(0.5f, 0.5f), place, LanguageButtonSize);
         }
 
         var others = UiFactory.Centred("Others", card, new Vector2(ColumnX, 0), new Vector2(540, 500));
         Heading(others, "volume", "Volume");
-        UiFactory.Picture("VolumeIcon", UiFactory.Rect("VolumeIconBox", others, new Vector2(0, 1), new Vector2(40, -130), new Vector2(64)), content.Icons.GetValueOrDefault("volume"));
+        UiFactory.Picture("VolumeIcon", UiFactory.Rect("VolumeIconBox", others, new Vector2(0, 1), new Vector2(40, -98), new Vector2(64)), content.Icons.GetValueOrDefault("volume"));
         volume = UiFactory.Slider("Volume", others, new Vector2(0.5f, 1), new Vector2(40, -130), new Vector2(400, 64), Theme.Success);
         volume.OnValueChanged.AddListener(controller.SliderUpdateAudioVolume);
 
