@@ -1,6 +1,7 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Helpers;
 
 namespace Crayonbox.Game;
@@ -12,6 +13,8 @@ namespace Crayonbox.Game;
 /// </summary>
 public sealed class ScreenRecorder : Behaviour
 {
+    private bool _ofArea;
+
     public const string DeveloperFileName = "screenShot.png";
 
     public int captureWidth = 1920;
@@ -31,6 +34,18 @@ public sealed class ScreenRecorder : Behaviour
     /// so a 4:3 thumbnail from a narrow window still shows the whole page rather than a cut.
     /// </summary>
     public bool widenToRequest = true;
+
+    /// <summary>
+    /// When set, requests made through <see cref="CaptureScreenshot"/> show this rectangle's world
+    /// area (the paper) instead of the camera's whole view; the developer keys still show the view.
+    /// </summary>
+    public UiRect? captureRect;
+
+    /// <summary>Further objects hidden with <see cref="hideObject"/> (the backdrop around the paper).</summary>
+    public List<SceneObject> alsoHidden = [];
+
+    /// <summary>The ground around <see cref="captureRect"/> where the request's shape is wider than the area.</summary>
+    public ColorF captureBackground = ColorF.White;
 
     public RectF rect;
 
@@ -53,6 +68,7 @@ public sealed class ScreenRecorder : Behaviour
         captureWidth = width;
         captureHeight = height;
         captureScreenshot = true;
+        _ofArea = captureRect is not null;
     }
 
     public override void Update()
@@ -61,6 +77,7 @@ public sealed class ScreenRecorder : Behaviour
         if (input.GetKeyDown(Key.K))
         {
             captureScreenshot = true;
+            _ofArea = false;
         }
 
         captureVideo = input.GetKey(Key.V);
@@ -70,6 +87,7 @@ public sealed class ScreenRecorder : Behaviour
             captureWidth = Runtime.Screen.Width;
             captureHeight = Runtime.Screen.Height;
             captureScreenshot = true;
+            _ofArea = false;
         }
         else if (!captureScreenshot && !captureVideo)
         {
@@ -105,18 +123,33 @@ public sealed class ScreenRecorder : Behaviour
     {
         captureScreenshot = false;
         var camera = GetComponent<Camera>() ?? throw new InvalidOperationException("ScreenRecorder needs a camera on its object.");
-        if (hideObject is not null && needHide)
+        List<SceneObject> hidden = [.. (hideObject is null ? [] : new[] { hideObject }).Concat(alsoHidden)];
+
+        // Each object gets back the state it had: showing a group that was hidden before the
+        // capture (the coloring tools on the blank sheet) would put the wrong controls on screen.
+        var wasShown = hidden.Select(o => o.ActiveSelf).ToList();
+        if (needHide)
         {
-            hideObject.SetActive(false);
+            hidden.ForEach(o => o.SetActive(false));
         }
 
+        var background = camera.BackgroundColor;
         try
         {
+            if (_ofArea)
+            {
+                camera.BackgroundColor = captureBackground;
+            }
+
             RenderAndWrite(camera);
         }
         finally
         {
-            hideObject?.SetActive(true);
+            camera.BackgroundColor = background;
+            for (var i = 0; i < hidden.Count; i++)
+            {
+                hidden[i].SetActive(wasShown[i]);
+            }
         }
 
         if (!optimizeForManyScreenshots)
@@ -128,8 +161,8 @@ public sealed class ScreenRecorder : Behaviour
 
     private void RenderAndWrite(Camera camera)
     {
-        var view = camera.ViewArea;
-        var aspect = camera.Aspect;
+        var view = _ofArea && captureRect is { } area ? RectF.Bounding(area.GetWorldCorners()) : camera.ViewArea;
+        var aspect = _ofArea ? view.Width / Math.Max(1f, view.Height) : camera.Aspect;
         if (widenToRequest)
         {
             view = CaptureLayout.WidenToShape(view, captureWidth, captureHeight);

@@ -9,6 +9,8 @@ namespace Crayonbox.Game.Tests.Controllers;
 /// </summary>
 internal sealed class PatternRenderer : IRenderer
 {
+    private bool _offscreen;
+
     public List<(int Width, int Height)> Offscreens { get; } = [];
 
     public Vector2 TargetSize { get; private set; } = new(1280, 720);
@@ -19,7 +21,9 @@ internal sealed class PatternRenderer : IRenderer
     {
         var previous = TargetSize;
         TargetSize = new Vector2(width, height);
+        _offscreen = true;
         draw();
+        _offscreen = false;
         TargetSize = previous;
         Offscreens.Add((width, height));
         var pixels = new byte[width * height * 4];
@@ -36,8 +40,15 @@ internal sealed class PatternRenderer : IRenderer
         return pixels;
     }
 
+    /// <summary>The colors the offscreen pictures were cleared with, in order.</summary>
+    public List<ColorF> OffscreenClears { get; } = [];
+
     public void Clear(ColorF color)
     {
+        if (_offscreen)
+        {
+            OffscreenClears.Add(color);
+        }
     }
 
     public void DrawQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, RectF uv, ColorF tint)

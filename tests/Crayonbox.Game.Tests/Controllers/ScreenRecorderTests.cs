@@ -1,6 +1,9 @@
+using System.Numerics;
 using System.Text;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;
@@ -72,6 +75,50 @@ public class ScreenRecorderTests
         Assert.True(scene.Host.Log.Contains("ScreenRecorder: failed to write " + path + ": "));
         Assert.True(recorder.hideObject.ActiveSelf);
         Assert.False(recorder.captureScreenshot);
+    }
+
+    [Fact]
+    public void AHiddenObject_StaysHiddenAfterTheCapture_AndAShownOneComesBack()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+        var recorder = scene.Recorder;
+        var alreadyHidden = new SceneObject("AlreadyHidden", scene.Shown.Parent);
+        alreadyHidden.SetActive(false);
+        recorder.hideObject = alreadyHidden;
+        recorder.alsoHidden = [scene.Shown];
+        recorder.needHide = true;
+
+        recorder.CaptureScreenshot(Path.Combine(folder.Path, "x.png"), 32, 24);
+        scene.Host.Frames();
+
+        Assert.False(alreadyHidden.ActiveSelf);
+        Assert.True(scene.Shown.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARequestWithACaptureRect_RendersThatAreaOnItsOwnGround_AndTheKeysStillTheView()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+        var recorder = scene.Recorder;
+        var paper = new SceneObject("Paper", scene.Shown.Parent).AddComponent<UiRect>();
+        paper.SizeDelta = new Vector2(400, 100); // 4:1, wider than the 4:3 request
+        recorder.captureRect = paper;
+        var camera = recorder.GetComponent<Camera>()!;
+        camera.BackgroundColor = new ColorF(1, 1, 0);
+
+        recorder.CaptureScreenshot(Path.Combine(folder.Path, "thumb.png"), 64, 48);
+        scene.Host.Frames();
+
+        // The area's own shape sets the render: 4:1 at 48 rows is 192 wide, cut to 64 in its middle.
+        Assert.Equal((192, 48), scene.Renderer.Offscreens[^1]);
+        Assert.Equal(ColorF.White, scene.Renderer.OffscreenClears[^1]);
+        Assert.Equal(new ColorF(1, 1, 0), camera.BackgroundColor);
+
+        scene.Host.PressKey(Key.K);
+        Assert.InRange(scene.Renderer.Offscreens[^1].Width, 85, 86); // the 16:9 view at 48 rows
+        Assert.Equal(new ColorF(1, 1, 0), scene.Renderer.OffscreenClears[^1]);
     }
 
     [Fact]

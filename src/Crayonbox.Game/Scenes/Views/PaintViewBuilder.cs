@@ -18,7 +18,8 @@ public static class PaintViewBuilder
     public static PaintView Build(SceneObject parent, ContentLibrary content)
     {
         var view = UiFactory.Stretch("PaintView", parent);
-        UiFactory.Panel("Backdrop", view, Theme.BackgroundAccent, 0f).RaycastTarget = false;
+        var backdrop = UiFactory.Panel("Backdrop", view, Theme.BackgroundAccent, 0f);
+        backdrop.RaycastTarget = false;
         var panel = UiFactory.Stretch("PaintController", view);
         var painter = BuildPainter(panel, content);
         var tools = panel.AddComponent<ToolsController>();
@@ -30,7 +31,11 @@ public static class PaintViewBuilder
         {
             // Thumbnails and shared pictures show the painting without the controls around it.
             recorder.hideObject = coloring;
+            recorder.alsoHidden = [backdrop.SceneObject];
             recorder.needHide = true;
+
+            // Thumbnails and shared pictures show the paper itself, on white where their shape is wider.
+            recorder.captureRect = painter.PaperRect;
         }
 
         var reset = UiFactory.IconButton(
