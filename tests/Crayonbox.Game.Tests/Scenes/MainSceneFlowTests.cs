@@ -49,6 +49,19 @@ public sealed class MainSceneFlowTests
     }
 
     [Fact]
+    public void TheDrawingsBook_ShowsItsOnePage_AndHidesTheOtherTiles()
+    {
+        using var app = new MainApp();
+        app.Tap(app.Find(Home + "/Books/Book_animals"));
+        app.Tap(app.Find("Canvas/Views/BookView/Home"));
+
+        app.Tap(app.Find(Home + "/Books/Book_drawings"));
+
+        var shown = app.Controller.BookItems.Where(t => t.ActiveSelf).Select(t => t.Name);
+        Assert.Equal(["clear_paint"], shown);
+    }
+
+    [Fact]
     public void Escape_ClosesTheGateFirst_ThenReturnsFromABookToHome()
     {
         using var app = new MainApp();
