@@ -5,7 +5,8 @@ namespace Crayonbox.Engine.Input;
 /// <summary>
 /// Per-frame input. The host queues events as they arrive; each frame takes them in order, but
 /// stops at a release whose press fell into the same frame, so a click shorter than a frame is
-/// seen as pressed in one frame and released in the next.
+/// seen as pressed in one frame and released in the next. A key release also waits when any key
+/// went down in the frame, so the keys held at a press are all seen with it.
 /// </summary>
 public sealed class InputState
 {
@@ -184,15 +185,20 @@ public sealed class InputState
         }
         else
         {
-            if (_keysDown.Contains(key))
+            if (!_keysHeld.Contains(key))
+            {
+                return true;
+            }
+
+            // Any press of this frame holds releases back, so a chord whose modifier is let go
+            // before its letter still shows the modifier held with the letter's press.
+            if (_keysDown.Count > 0)
             {
                 return false;
             }
 
-            if (_keysHeld.Remove(key))
-            {
-                _keysUp.Add(key);
-            }
+            _keysHeld.Remove(key);
+            _keysUp.Add(key);
         }
 
         return true;

@@ -42,6 +42,39 @@ public sealed class InputStateTests
         Assert.False(host.Input.GetKey(Key.Z));
     }
 
+    /// <summary>A chord typed within one frame, as an automation tool sends it: the modifier may be let go before the letter.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChordBetweenTwoFrames_ShowsTheModifierHeldWithTheLetter(bool modifierReleasedFirst)
+    {
+        using var host = TestScene.Host(_ => { });
+        var input = host.Input;
+        input.QueueKey(Key.LeftControl, true);
+        host.Frames();
+        input.QueueKey(Key.Z, true);
+        if (modifierReleasedFirst)
+        {
+            input.QueueKey(Key.LeftControl, false);
+            input.QueueKey(Key.Z, false);
+        }
+        else
+        {
+            input.QueueKey(Key.Z, false);
+            input.QueueKey(Key.LeftControl, false);
+        }
+
+        host.Frames();
+        Assert.True(input.GetKeyDown(Key.Z));
+        Assert.True(input.Control);
+
+        host.Frames();
+        Assert.False(input.Control);
+        Assert.False(input.GetKey(Key.Z));
+        Assert.True(input.GetKeyUp(Key.Z));
+        Assert.True(input.GetKeyUp(Key.LeftControl));
+    }
+
     [Fact]
     public void FingerTappedBetweenTwoFrames_BeginsThenEnds()
     {
