@@ -18,8 +18,11 @@ public static class HomeViewBuilder
 {
     public const string OptionsView = "options";
 
-    private const int Columns = 4;
+    private const int MinColumns = 4;
     private static readonly Vector2 GridTop = new(0, -150);
+
+    /// <summary>The room below the title the tiles must fit in; more books shrink the tiles rather than push the last ones off screen.</summary>
+    private static readonly Vector2 GridRoom = new(1216, 546);
     private static readonly Vector2 DecorationPlace = new(110, -80);
     private const float DecorationScale = 0.42f;
 
@@ -34,11 +37,16 @@ public static class HomeViewBuilder
         var parents = UiFactory.RoundButton("Parents", view, lockIcon, Theme.ButtonFace, new Vector2(1, 1), new Vector2(-70, -70), Theme.SmallButtonSize);
         parents.OnClick.AddListener(() => Click(() => controller.GoToLockedView(OptionsView)));
 
-        var grid = UiFactory.Rect("Books", view, new Vector2(0.5f, 1), GridTop, new Vector2(GridWidth(), 0), new Vector2(0.5f, 1));
+        // Every book but the own drawings, then the own drawings and a new drawing, in two rows if they fit.
+        var tiles = content.Books.Count(b => b.name != PagesController.CustomBookName) + 2;
+        var columns = Math.Max(MinColumns, (tiles + 1) / 2);
+        var grid = UiFactory.Rect("Books", view, new Vector2(0.5f, 1), GridTop, new Vector2(GridWidth(columns), 0), new Vector2(0.5f, 1));
+        var scale = GridScale(columns, tiles);
+        grid.LocalScale = new Vector3(scale, scale, 1);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = Theme.BookTileSize;
         layout.Spacing = new Vector2(Theme.TileSpacing);
-        layout.ConstraintCount = Columns;
+        layout.ConstraintCount = columns;
         layout.FitContentHeight = true;
 
         var index = 0;
@@ -84,7 +92,14 @@ public static class HomeViewBuilder
         action();
     }
 
-    private static float GridWidth() => (Columns * Theme.BookTileSize.X) + ((Columns - 1) * Theme.TileSpacing);
+    private static float GridWidth(int columns) => (columns * Theme.BookTileSize.X) + ((columns - 1) * Theme.TileSpacing);
+
+    private static float GridScale(int columns, int tiles)
+    {
+        var rows = (tiles + columns - 1) / columns;
+        var height = (rows * Theme.BookTileSize.Y) + ((rows - 1) * Theme.TileSpacing);
+        return MathF.Min(1, MathF.Min(GridRoom.X / GridWidth(columns), GridRoom.Y / height));
+    }
 
     private static PushButton Tile(SceneObject grid, string name, int index, Texture2D? picture, string key)
     {
