@@ -1,5 +1,6 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Components;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Data;
@@ -75,6 +76,28 @@ public sealed class MainSceneFlowTests
 
         app.Host.PressKey(Key.Escape);
         Assert.Equal(Controller.MainView, app.ActiveView);
+    }
+
+    [Fact]
+    public void Home_KeepsEveryTileOfTheShippedBooksOnScreen_AndItsLastTileStartsANewDrawing()
+    {
+        using var app = new MainApp();
+        var books = app.Find(Home + "/Books");
+        var screen = app.Host.Runtime.Screen;
+        foreach (var tile in books.Children)
+        {
+            var canvas = tile.GetComponentInParent<UiCanvas>()!;
+            foreach (var corner in tile.Rect!.GetWorldCorners().Select(canvas.WorldToScreen))
+            {
+                Assert.InRange(corner.X, 0, screen.Width);
+                Assert.InRange(corner.Y, 0, screen.Height);
+            }
+        }
+
+        app.Tap(books.Children[^1]);
+
+        Assert.Equal(Controller.PaintView, app.ActiveView);
+        Assert.Equal(Controller.ClearCode, app.Controller._currentPaintCode);
     }
 
     [Fact]
