@@ -40,8 +40,12 @@ public static class HomeViewBuilder
         // Every book but the own drawings, then the own drawings and a new drawing, in two rows if they fit.
         var tiles = content.Books.Count(b => b.name != PagesController.CustomBookName) + 2;
         var columns = Math.Max(MinColumns, (tiles + 1) / 2);
-        var grid = UiFactory.Rect("Books", view, new Vector2(0.5f, 1), GridTop, new Vector2(GridWidth(columns), 0), new Vector2(0.5f, 1));
         var scale = GridScale(columns, tiles);
+
+        // Shrunk tiles sit in the middle of the room below the title rather than under its top edge.
+        var spare = GridRoom.Y - (GridHeight(columns, tiles) * scale);
+        var top = GridTop - new Vector2(0, MathF.Max(0, spare) / 2);
+        var grid = UiFactory.Rect("Books", view, new Vector2(0.5f, 1), top, new Vector2(GridWidth(columns), 0), new Vector2(0.5f, 1));
         grid.LocalScale = new Vector3(scale, scale, 1);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = Theme.BookTileSize;
@@ -94,12 +98,14 @@ public static class HomeViewBuilder
 
     private static float GridWidth(int columns) => (columns * Theme.BookTileSize.X) + ((columns - 1) * Theme.TileSpacing);
 
-    private static float GridScale(int columns, int tiles)
+    private static float GridHeight(int columns, int tiles)
     {
         var rows = (tiles + columns - 1) / columns;
-        var height = (rows * Theme.BookTileSize.Y) + ((rows - 1) * Theme.TileSpacing);
-        return MathF.Min(1, MathF.Min(GridRoom.X / GridWidth(columns), GridRoom.Y / height));
+        return (rows * Theme.BookTileSize.Y) + ((rows - 1) * Theme.TileSpacing);
     }
+
+    private static float GridScale(int columns, int tiles) =>
+        MathF.Min(1, MathF.Min(GridRoom.X / GridWidth(columns), GridRoom.Y / GridHeight(columns, tiles)));
 
     private static PushButton Tile(SceneObject grid, string name, int index, Texture2D? picture, string key)
     {
