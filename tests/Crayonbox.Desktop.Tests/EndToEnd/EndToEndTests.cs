@@ -46,10 +46,21 @@ public sealed partial class EndToEndTests
         return int.Parse(answers[^1].Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
+    // Polls, since the gate's fade-out may still run on a loaded machine when the first picture is taken.
     private static void AssertHome(WindowSession session)
     {
         var title = session.PointOf("MainView/Title");
-        var share = session.Shot().ShareNear(title.X, title.Y, 45, TitleColor);
+        var share = 0.0;
+        for (var attempt = 0; attempt < 10 && share <= 0.03; attempt++)
+        {
+            if (attempt > 0)
+            {
+                Thread.Sleep(300);
+            }
+
+            share = session.Shot().ShareNear(title.X, title.Y, 45, TitleColor);
+        }
+
         Assert.True(share > 0.03, $"The title's color covers {share:P1} around the title.");
     }
 
