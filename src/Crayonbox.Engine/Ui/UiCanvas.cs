@@ -16,6 +16,12 @@ public sealed class UiCanvas : Component
     /// <summary>0 matches the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// When set, the scale is the smaller of the width and height ratios, so the whole reference
+    /// area stays on screen in a window of any shape (the canvas grows in the other direction).
+    /// </summary>
+    public bool ExpandToFit { get; set; }
+
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor
     {
@@ -25,6 +31,11 @@ public sealed class UiCanvas : Component
             if (screen is null || screen.Width <= 0 || screen.Height <= 0)
             {
                 return 1f;
+            }
+
+            if (ExpandToFit)
+            {
+                return MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
             }
 
             var logW = MathF.Log2(screen.Width / ReferenceResolution.X);

@@ -57,6 +57,21 @@ public sealed class UiRectLayoutTests
         Assert.Equal(new Vector2(100, 50), canvas.ScreenToWorld(new Vector2(1280 + 200, 720 + 100)));
     }
 
+    [Theory]
+    [InlineData(900, 760, 1280, 1080.9)] // narrower than the reference: the width sets the scale
+    [InlineData(1920, 720, 1920, 720)] // wider: the height sets it
+    public void ExpandToFit_KeepsTheWholeReferenceAreaOnScreen(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        using var host = TestScene.WithCanvas(_ => { });
+        var canvas = host.Runtime.Scenes.FindFirst<UiCanvas>()!;
+        canvas.ExpandToFit = true;
+        host.Runtime.Screen.Width = width;
+        host.Runtime.Screen.Height = height;
+
+        Assert.Equal(canvasWidth, canvas.CanvasSize.X, 1);
+        Assert.Equal(canvasHeight, canvas.CanvasSize.Y, 1);
+    }
+
     [Fact]
     public void RotatedAndScaledRectangle_ContainsWorldPointsOfItsTurnedShape()
     {

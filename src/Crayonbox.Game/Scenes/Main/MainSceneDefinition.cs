@@ -58,7 +58,11 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         yield return 0.5f;
 
         var canvasObject = scene.CreateObject("Canvas");
-        canvasObject.AddComponent<UiCanvas>().ReferenceResolution = ReferenceResolution;
+        var uiCanvas = canvasObject.AddComponent<UiCanvas>();
+        uiCanvas.ReferenceResolution = ReferenceResolution;
+
+        // Narrow or tall windows scale the whole layout down instead of letting the paper run under the controls.
+        uiCanvas.ExpandToFit = true;
         var canvasRect = canvasObject.AddComponent<UiRect>();
         canvasRect.AnchorMin = Vector2.Zero;
         canvasRect.AnchorMax = Vector2.One;
