@@ -43,7 +43,17 @@ public sealed partial class EndToEndTests
         session.Click("MainView/Parents", "[Gate] Answer index");
         var answers = AnswerLine().Matches(session.App.Log);
         Assert.True(session.App.LineCount > from && answers.Count > 0);
-        return int.Parse(answers[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+        var right = int.Parse(answers[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+        AlignTwinGate(session.Twin.Gate, right);
+        return right;
+    }
+
+    /// <summary>Moves the twin's right answer onto the window's button, so both take the same way after a click.</summary>
+    private static void AlignTwinGate(ParentController gate, int right)
+    {
+        var sum = gate.correct_solve.ToString(CultureInfo.InvariantCulture);
+        var at = gate.answers.FindIndex(a => a.Text == sum);
+        (gate.answers[at].Text, gate.answers[right].Text) = (gate.answers[right].Text, gate.answers[at].Text);
     }
 
     // Polls, since the gate's fade-out may still run on a loaded machine when the first picture is taken.

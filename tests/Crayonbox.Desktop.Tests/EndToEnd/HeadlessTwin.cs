@@ -42,6 +42,9 @@ internal sealed class HeadlessTwin : IDisposable
 
     public Controller Controller => _host.Runtime.Scenes.FindFirst<Controller>()!;
 
+    /// <summary>The twin's parental gate; its questions are its own, drawn by its own random numbers.</summary>
+    public ParentController Gate => _host.Runtime.Scenes.FindFirst<ParentController>()!;
+
     /// <summary>
     /// The first shown object along <paramref name="path"/>: names separated by '/', each found
     /// anywhere below the one before ("PaintView/Tool_bucket").
