@@ -71,8 +71,24 @@ public sealed class ScreenRecorder : Behaviour
         _ofArea = captureRect is not null;
     }
 
+    /// <summary>
+    /// Whether the K, V and L developer keys capture. The main scene turns them on only with the
+    /// developer switch: on a desktop a child at the keyboard would otherwise fill the data folder.
+    /// </summary>
+    public bool developerKeys = true;
+
     public override void Update()
     {
+        if (!developerKeys)
+        {
+            if (captureScreenshot)
+            {
+                Capture();
+            }
+
+            return;
+        }
+
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.K))
         {

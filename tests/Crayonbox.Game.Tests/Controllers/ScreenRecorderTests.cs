@@ -122,6 +122,22 @@ public class ScreenRecorderTests
     }
 
     [Fact]
+    public void WithoutDeveloperKeys_KeysCaptureNothing_ButRequestsStillDo()
+    {
+        using var folder = new TempFolder();
+        using var scene = new RecorderScene(folder);
+        var recorder = scene.Recorder;
+        recorder.developerKeys = false;
+
+        scene.Host.PressKey(Key.L);
+        Assert.False(File.Exists(Path.Combine(folder.Path, ScreenRecorder.DeveloperFileName)));
+
+        recorder.CaptureScreenshot(Path.Combine(folder.Path, "thumb.png"), 32, 24);
+        scene.Host.Frames();
+        Assert.True(File.Exists(Path.Combine(folder.Path, "thumb.png")));
+    }
+
+    [Fact]
     public void TheLKey_CapturesTheScreenIntoTheDataFolder()
     {
         using var folder = new TempFolder();

@@ -37,6 +37,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         // The capture component writes the pages' thumbnails and the shared picture.
         var recorder = camera.AddComponent<ScreenRecorder>();
         recorder.format = Format.PNG;
+        recorder.developerKeys = DeveloperSwitch.IsOn;
         camera.AddComponent<ShareScreenshot>().SR = recorder;
         var content = ContentLibrary.Load(contentFolder ?? ContentFolder.Find(), log);
         FillMissingCovers(content, log);
@@ -145,7 +146,11 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
 
     private static void BuildDeveloperAids(Scene scene, SceneObject canvas, SceneObject paintView, ContentLibrary content)
     {
-        scene.CreateObject("TakeScreenshot").AddComponent<TakeScreenshot>();
+        if (DeveloperSwitch.IsOn)
+        {
+            // Store screenshots on the L key are for developers, not for a child at the keyboard.
+            scene.CreateObject("TakeScreenshot").AddComponent<TakeScreenshot>();
+        }
         var fpsBox = UiFactory.Rect("FPS", canvas, new Vector2(0, 0), new Vector2(12, 12), new Vector2(160, 40), Vector2.Zero);
         var fps = fpsBox.AddComponent<FPSDisplay>();
         fps.display_Text = UiFactory.Text("Text", fpsBox, string.Empty, 24, Theme.Ink, alignment: TextAlignment.Left);
