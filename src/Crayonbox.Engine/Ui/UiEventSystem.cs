@@ -26,7 +26,7 @@ public sealed class UiEventSystem : IFrameSystem
     /// <summary>The control holding the pointer, or null.</summary>
     public Component? Pressed => _pressed;
 
-    /// <summary>True when a user-interface graphic lies under the point.</summary>
+    /// <summary>True when a user-interface graphic lies under the point; reuses one list, so it allocates nothing.</summary>
     public bool IsPointerOverUi(Vector2 screen)
     {
         UiHitTest.RaycastAll(_runtime, screen, _hits);

@@ -43,7 +43,7 @@ public static class UiHitTest
     }
 
     /// <summary>True when at least one user-interface graphic lies under the point.</summary>
-    public static bool IsPointerOverUi(Runtime runtime, Vector2 screenPoint) => RaycastAll(runtime, screenPoint).Count > 0;
+    public static bool IsPointerOverUi(Runtime runtime, Vector2 screenPoint) => runtime.UiEvents.IsPointerOverUi(screenPoint);
 
     private static void Walk(SceneObject obj, Vector2 screen, UiCanvas? canvas, Matrix3x2 parentToCanvas, List<Graphic> hits)
     {

@@ -100,16 +100,12 @@ public sealed class LevelItem : Behaviour
             return false;
         }
 
-        try
+        if (PictureFile.TryRead(path, Log) is not { } bytes)
         {
-            fileData = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[MyLog] Could not read " + path + ": " + e.Message);
             return false;
         }
 
+        fileData = bytes;
         thumbTexture ??= new Texture2D(2, 2) { Name = "thumb" };
         return PictureFile.TryDecode(thumbTexture, fileData, path, Log);
     }

@@ -164,15 +164,8 @@ public sealed class ContentLibrary
     /// </summary>
     private Texture2D? DeferredPicture(string relative, string name)
     {
-        var path = Path.Combine(Folder!, relative);
-        byte[] encoded;
-        try
+        if (PictureFile.TryRead(Path.Combine(Folder!, relative), _log) is not { } encoded)
         {
-            encoded = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warning("[MyLog] Skipped picture " + relative + ": " + e.Message);
             return null;
         }
 

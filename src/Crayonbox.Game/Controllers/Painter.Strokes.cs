@@ -9,7 +9,6 @@ namespace Crayonbox.Game.Controllers;
 /// <summary>The per-frame update and the stroke state machine: press, hold, release and joining.</summary>
 public sealed partial class Painter
 {
-    private readonly List<Graphic> _uiHits = [];
     private int _reportedBrushSize = int.MaxValue;
 
     /// <summary>Per-frame update: zoom and pan, then strokes unless a gesture runs, then one upload.</summary>
@@ -147,11 +146,7 @@ public sealed partial class Painter
     }
 
     /// <summary>True when a user-interface element lies under the pointer.</summary>
-    public bool IsPointerOverUIObject()
-    {
-        UiHitTest.RaycastAll(Runtime, Runtime.Input.MousePosition, _uiHits);
-        return _uiHits.Count > 0;
-    }
+    public bool IsPointerOverUIObject() => UiHitTest.IsPointerOverUi(Runtime, Runtime.Input.MousePosition);
 
     /// <summary>Hold step; false ends the frame's handling.</summary>
     private bool Hold(Vector2 pointer)

@@ -11,20 +11,21 @@ public static class PictureFile
     /// False, with a log line and <paramref name="target"/> unchanged, when the file cannot be read
     /// or is not a picture (garbage, truncated, larger than the decoder's limit).
     /// </summary>
-    public static bool TryLoad(Texture2D target, string path, ILog log)
+    public static bool TryLoad(Texture2D target, string path, ILog log) =>
+        TryRead(path, log) is { } bytes && TryDecode(target, bytes, path, log);
+
+    /// <summary>All bytes of the file at <paramref name="path"/>, or null with a log line when it cannot be read.</summary>
+    public static byte[]? TryRead(string path, ILog log)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning("[MyLog] Could not read " + path + ": " + e.Message);
-            return false;
+            return null;
         }
-
-        return TryDecode(target, bytes, path, log);
     }
 
     /// <summary>As <see cref="TryLoad"/> for bytes already read; <paramref name="source"/> names them in the log.</summary>

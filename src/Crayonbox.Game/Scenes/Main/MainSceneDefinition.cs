@@ -40,7 +40,6 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         recorder.developerKeys = DeveloperSwitch.IsOn;
         camera.AddComponent<ShareScreenshot>().SR = recorder;
         var content = ContentLibrary.Load(contentFolder ?? ContentFolder.Find(), log);
-        FillMissingCovers(content, log);
         yield return 0.4f;
 
         // Creation order is the order of the creation steps.
@@ -185,18 +184,5 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         }
 
         return drawings;
-    }
-
-    // Books the list gives no cover may still have one in the covers folder under their name.
-    private static void FillMissingCovers(ContentLibrary content, ILog log)
-    {
-        foreach (var book in content.Books.Where(b => b.cover is null))
-        {
-            if (content.PathOf(Path.Combine("covers", book.name + ".png")) is { } path && File.Exists(path))
-            {
-                var cover = new Texture2D(2, 2) { Name = book.name + " cover" };
-                book.cover = PictureFile.TryLoad(cover, path, log) ? cover : null;
-            }
-        }
     }
 }
