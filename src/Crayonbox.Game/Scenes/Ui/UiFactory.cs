@@ -92,11 +92,12 @@ public static class UiFactory
 
     /// <summary>
     /// A card for a tile filling its parent: a colored face with a shadow and, inside it, a white
-    /// paper that holds the tile's pictures. Returns the paper.
+    /// paper that holds the tile's pictures. Returns the paper; <paramref name="faceImage"/> is the
+    /// face, the graphic a tile's button presses.
     /// </summary>
-    public static SceneObject TileCard(SceneObject tile, ColorF face)
+    public static SceneObject TileCard(SceneObject tile, ColorF face, out Image faceImage)
     {
-        AddFace(tile, face, Theme.CornerRadius);
+        faceImage = AddFace(tile, face, Theme.CornerRadius);
         var paper = Stretch("Paper", tile, Theme.TileInset);
         var image = paper.AddComponent<Image>();
         image.Color = Theme.Paper;

@@ -74,10 +74,10 @@ public static class CustomBookViewBuilder
     {
         var tile = UiFactory.Rect("NewDrawing", grid, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 225));
         var body = UiFactory.Stretch("Body", tile, TileMargin);
-        var paper = UiFactory.TileCard(body, Theme.Primary);
+        var paper = UiFactory.TileCard(body, Theme.Primary, out var faceImage);
         UiFactory.Picture("Icon", paper, content.Icons.GetValueOrDefault("new_drawing"), 30);
         var button = tile.AddComponent<PushButton>();
-        button.TargetGraphic = body.Children[1].GetComponent<Image>();
+        button.TargetGraphic = faceImage;
         button.OnClick.AddListener(() => HomeViewBuilder.Click(controller.OpenNewDrawing));
     }
 }

@@ -111,7 +111,7 @@ public static class HomeViewBuilder
     {
         var tile = UiFactory.Rect(name, grid, new Vector2(0, 1), Vector2.Zero, Theme.BookTileSize);
         var face = Theme.TileFace(index);
-        var paper = UiFactory.TileCard(tile, face);
+        var paper = UiFactory.TileCard(tile, face, out var faceImage);
         var pictureBox = UiFactory.Stretch("Picture", paper, 6);
         pictureBox.Rect!.SizeDelta = new Vector2(-12, -12 - Theme.CaptionHeight);
         pictureBox.Rect.AnchoredPosition = new Vector2(0, Theme.CaptionHeight / 2);
@@ -119,7 +119,7 @@ public static class HomeViewBuilder
         UiFactory.CaptionStrip(paper, face, out var caption);
         caption.SceneObject.AddComponent<MultiText>().text_key = key;
         var button = tile.AddComponent<PushButton>();
-        button.TargetGraphic = tile.Children[1].GetComponent<Image>();
+        button.TargetGraphic = faceImage;
         return button;
     }
 }

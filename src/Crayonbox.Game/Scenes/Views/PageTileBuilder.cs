@@ -30,14 +30,14 @@ public static class PageTileBuilder
     {
         var tile = UiFactory.Rect(name, parent, new Vector2(0, 1), Vector2.Zero, size);
         var body = UiFactory.Stretch("Body", tile, margin);
-        var paper = UiFactory.TileCard(body, face);
+        var paper = UiFactory.TileCard(body, face, out var faceImage);
         var item = tile.AddComponent<LevelItem>();
         item.mask = Raw("Mask", paper);
         item.preview = Raw("Preview", paper);
         item.pageName = UiFactory.CaptionStrip(paper, face, out var caption);
         item.text = caption;
         var button = tile.AddComponent<PushButton>();
-        button.TargetGraphic = body.Children[1].GetComponent<Image>();
+        button.TargetGraphic = faceImage;
         return tile;
     }
 
