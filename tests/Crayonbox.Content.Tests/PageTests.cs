@@ -1,3 +1,5 @@
+using Crayonbox.ContentTool.Imaging;
+
 namespace Crayonbox.Content.Tests;
 
 public class PageTests
@@ -51,10 +53,11 @@ public class PageTests
     public void Page_HasClosedRegionsAndNoLeakToTheBorder(string book, string code)
     {
         var image = ContentFiles.Image($"books/{book}/{code}.png");
-        var regions = FillRegions.Find(image);
-        var outsideShare = regions.OutsidePixels / (double)(image.Width * image.Height);
+        var regions = new Regions(image.Data, image.Width, image.Height);
+        var labels = Enumerable.Range(1, regions.Count).ToList();
+        var outsideShare = labels.Where(l => regions.Outside[l]).Sum(l => regions.Sizes[l]) / (double)(image.Width * image.Height);
         Assert.True(outsideShare < 0.88, $"{code}: {outsideShare:P0} of the page is reached from the border");
-        Assert.True(regions.ClosedSizes.Count(s => s >= 400) >= 4, $"{code}: too few closed regions of useful size");
+        Assert.True(labels.Count(l => !regions.Outside[l] && regions.Sizes[l] >= 400) >= 4, $"{code}: too few closed regions of useful size");
     }
 
     [Fact]

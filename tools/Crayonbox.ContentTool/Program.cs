@@ -1,14 +1,22 @@
 using Crayonbox.ContentTool;
 
-// Usage: build [--out DIR]. Sources are always read from the repository's content folder;
+using Crayonbox.ContentTool.Steps;
+
+// Usage: build [--out DIR] | regions. Sources are always read from the repository's content folder;
 // outputs go to the repository itself unless --out names another root (used to check determinism).
+var repo = RepoPaths.FindRoot(AppContext.BaseDirectory);
+if (args.Length == 1 && args[0] == "regions")
+{
+    Console.Write(RegionReport.Build(repo));
+    return 0;
+}
+
 if (args.Length == 0 || args[0] != "build")
 {
-    Console.Error.WriteLine("usage: build [--out DIR]");
+    Console.Error.WriteLine("usage: build [--out DIR] | regions");
     return 2;
 }
 
-var repo = RepoPaths.FindRoot(AppContext.BaseDirectory);
 var outRoot = repo;
 for (var i = 1; i < args.Length; i++)
 {

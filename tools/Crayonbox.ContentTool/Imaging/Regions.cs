@@ -1,70 +1,71 @@
+using System.Runtime.InteropServices;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Painting;
 using SkiaSharp;
 
 namespace Crayonbox.ContentTool.Imaging;
 
 /// <summary>
-/// 4-connected regions of pixels a fill could reach (line alpha at most 250), labelled 1..Count;
-/// line pixels get label 0. Regions that touch the picture's border are marked as outside.
+/// The regions a bucket fill reaches on a page, found by the app's own region search with the
+/// app's own fill test, so the content checks cannot drift from what a child's tap does. Regions
+/// are labelled 1..Count in scan order; line pixels get label 0. Regions that touch the picture's
+/// border are marked as outside.
 /// </summary>
 public sealed class Regions
 {
+    /// <summary>The painter's fill threshold: pixels of line alpha up to this take paint.</summary>
     public const byte FillThreshold = 250;
 
     public Regions(SKBitmap lineArt)
+        : this(lineArt.GetPixelSpan(), lineArt.Width, lineArt.Height)
     {
-        Width = lineArt.Width;
-        Height = lineArt.Height;
-        Labels = new int[Width * Height];
-        var pixels = lineArt.GetPixelSpan();
-        var alpha = new byte[Labels.Length];
-        for (var i = 0; i < alpha.Length; i++)
-        {
-            alpha[i] = pixels[i * 4 + 3];
-        }
+    }
 
+    /// <summary>Regions of a picture given as four bytes per pixel, alpha last, rows top to bottom.</summary>
+    public Regions(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        Width = width;
+        Height = height;
+        var n = width * height;
+        var colors = MemoryMarshal.Cast<byte, Color32>(rgba[..(n * 4)]);
+        var mask = PixelBuffers.Coverage(colors, n);
+        var marks = new byte[n * 4];
+        var labels = new byte[n * 4];
+        var paint = new FillPaint(new PixelRandom(1)) { Pixels = labels };
+        var search = new RegionSearch();
+        var label32 = MemoryMarshal.Cast<byte, uint>(labels.AsSpan());
         var sizes = new List<int> { 0 };
         var touches = new List<bool> { false };
-        var stack = new Stack<int>();
-        for (var start = 0; start < Labels.Length; start++)
+        for (var start = 0; start < n; start++)
         {
-            if (Labels[start] != 0 || alpha[start] > FillThreshold)
+            if (label32[start] != 0 || mask[start * 4] > FillThreshold)
             {
                 continue;
             }
 
-            var label = sizes.Count;
-            var size = 0;
-            var border = false;
-            Labels[start] = label;
-            stack.Push(start);
-            while (stack.Count > 0)
+            var label = (uint)sizes.Count;
+            paint.Color = label;
+            var size = search.Run(mask, marks, width, height, start % width, start / width, CoverageTest.ForFill(mask[start * 4], FillThreshold), paint);
+            if (size == 0)
             {
-                var p = stack.Pop();
-                size++;
-                int x = p % Width, y = p / Width;
-                border |= x == 0 || y == 0 || x == Width - 1 || y == Height - 1;
-                Visit(x - 1, y);
-                Visit(x + 1, y);
-                Visit(x, y - 1);
-                Visit(x, y + 1);
+                // A lone pixel: the search leaves it alone, and so does a tap.
+                label32[start] = label;
+                size = 1;
             }
 
             sizes.Add(size);
-            touches.Add(border);
+            touches.Add(false);
+        }
 
-            void Visit(int x, int y)
+        Labels = new int[n];
+        for (var p = 0; p < n; p++)
+        {
+            var l = (int)label32[p];
+            Labels[p] = l;
+            int x = p % width, y = p / width;
+            if (l != 0 && (x == 0 || y == 0 || x == width - 1 || y == height - 1))
             {
-                if (x < 0 || y < 0 || x >= Width || y >= Height)
-                {
-                    return;
-                }
-
-                var q = x + y * Width;
-                if (Labels[q] == 0 && alpha[q] <= FillThreshold)
-                {
-                    Labels[q] = label;
-                    stack.Push(q);
-                }
+                touches[l] = true;
             }
         }
 
