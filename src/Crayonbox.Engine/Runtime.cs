@@ -15,7 +15,9 @@ namespace Crayonbox.Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
     private readonly List<IFrameSystem> _systems = [];
+    private readonly Dictionary<Type, object> _shared = [];
     private bool _quitting;
 
     public Runtime(IPlatform platform, ILog log, IAudioOutput audio, RandomSource? random = null)
@@ -31,13 +33,22 @@ public sealed class Runtime : IDisposable
         UiEvents = new UiEventSystem(this);
         Tweens = new TweenRunner(Clock);
         SceneRenderer = new SceneRenderer(this);
+        Singletons = new SingletonTable(Scenes);
         AddSystem(UiEvents);
         AddSystem(Tweens);
         Current = this;
     }
 
-    /// <summary>The runtime whose scenes scene-wide look-ups search (the one made last).</summary>
-    public static Runtime? Current { get; private set; }
+    /// <summary>
+    /// The runtime whose scenes scene-wide look-ups search: the one made, stepped or quitting last in
+    /// this flow of control (a thread and the tasks it starts). Runtimes in other flows, such as tests
+    /// running in parallel, never see each other's.
+    /// </summary>
+    public static Runtime? Current
+    {
+        get => CurrentInFlow.Value;
+        private set => CurrentInFlow.Value = value;
+    }
 
     public IPlatform Platform { get; }
 
@@ -68,6 +79,8 @@ public sealed class Runtime : IDisposable
     /// <summary>Draws the loaded scenes.</summary>
     public SceneRenderer SceneRenderer { get; }
 
+    internal SingletonTable Singletons { get; }
+
     /// <summary>Raised once when the app is about to quit, while the scenes still run, so work can be saved.</summary>
     public event Action? Quitting;
 
@@ -82,6 +95,22 @@ public sealed class Runtime : IDisposable
         _quitting = true;
         Current = this;
         Quitting?.Invoke();
+    }
+
+    /// <summary>
+    /// This runtime's one object of type T, made on first use: for state that the app's API shows as
+    /// belonging to a class, kept per runtime so that two runtimes in one process stay apart.
+    /// </summary>
+    public T Shared<T>()
+        where T : class, new()
+    {
+        if (!_shared.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            _shared[typeof(T)] = state;
+        }
+
+        return (T)state;
     }
 
     /// <summary>Adds a frame system; systems run in the order added.</summary>
@@ -129,10 +158,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Destroys every loaded scene, running the destroy steps.</summary>
     public void Dispose()
     {
+        // The destroy steps look their controllers up in this runtime, whichever one the flow had.
+        var previous = Current;
+        Current = this;
         Scenes.UnloadAll();
-        if (Current == this)
-        {
-            Current = null;
-        }
+        Current = previous == this ? null : previous;
     }
 }

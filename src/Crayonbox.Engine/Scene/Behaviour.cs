@@ -45,7 +45,8 @@ public abstract class Behaviour : Component
 
     internal bool HasAwoken { get; set; }
 
-    internal bool HasStarted { get; set; }
+    /// <summary>True once the start step has run.</summary>
+    public bool HasStarted { get; internal set; }
 
     internal bool IsEnabledNow { get; set; }
 

@@ -49,8 +49,18 @@ public sealed class Controller : Singleton<Controller>
 
     private ViewItem? _activeView;
 
-    /// <summary>Index in the catalog's books of the book the book view shows.</summary>
-    public static int _currentBookID { get; set; }
+    /// <summary>Index in the catalog's books of the book the book view shows (of the current runtime; 0 without one).</summary>
+    public static int _currentBookID
+    {
+        get => Engine.Runtime.Current?.Shared<BookChoice>().Index ?? 0;
+        set
+        {
+            if (Engine.Runtime.Current is { } runtime)
+            {
+                runtime.Shared<BookChoice>().Index = value;
+            }
+        }
+    }
 
     /// <summary>Code of the page last opened in the painting view.</summary>
     public string _currentPaintCode { get; private set; } = string.Empty;

@@ -12,7 +12,17 @@ namespace Crayonbox.Game.Localization;
 public sealed class Language : Singleton<Language>
 {
     /// <summary>A language code for developer screenshot file names; nothing in the app sets it.</summary>
-    public static string enabledLangCode { get; set; } = string.Empty;
+    public static string enabledLangCode
+    {
+        get => Engine.Runtime.Current?.Shared<LanguageNotices>().EnabledLangCode ?? string.Empty;
+        set
+        {
+            if (Engine.Runtime.Current is { } runtime)
+            {
+                runtime.Shared<LanguageNotices>().EnabledLangCode = value;
+            }
+        }
+    }
 
     /// <summary>The available languages; their buttons are shown in this order.</summary>
     public LanguageUnit[] LanguageUnits = [];
@@ -26,8 +36,25 @@ public sealed class Language : Singleton<Language>
     /// <summary>The current table; null until the first load.</summary>
     public Dictionary<string, string>? Strings;
 
-    /// <summary>Raised after a table has been loaded.</summary>
-    public static event ChangeAction? OnChangeLanguage;
+    /// <summary>Raised after a table has been loaded; subscribers belong to the current runtime.</summary>
+    public static event ChangeAction? OnChangeLanguage
+    {
+        add
+        {
+            if (Engine.Runtime.Current is { } runtime)
+            {
+                runtime.Shared<LanguageNotices>().Changed += value;
+            }
+        }
+
+        remove
+        {
+            if (Engine.Runtime.Current is { } runtime)
+            {
+                runtime.Shared<LanguageNotices>().Changed -= value;
+            }
+        }
+    }
 
     public override void Awake()
     {
@@ -80,7 +107,7 @@ public sealed class Language : Singleton<Language>
         }
         else
         {
-            OnChangeLanguage?.Invoke();
+            Runtime.Shared<LanguageNotices>().Changed?.Invoke();
         }
 
         if (currentLanguage is not null)

@@ -21,7 +21,6 @@ internal sealed class HeadlessTwin : IDisposable
     /// <summary>A twin of a window <paramref name="width"/> x <paramref name="height"/>, starting from a copy of <paramref name="dataPath"/> if given.</summary>
     public HeadlessTwin(int width, int height, string? dataPath = null)
     {
-        Controller._currentBookID = 0;
         _folder = Path.Combine(Path.GetTempPath(), "crayonbox-twin-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         if (dataPath is not null && Directory.Exists(dataPath))

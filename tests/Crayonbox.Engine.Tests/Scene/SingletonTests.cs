@@ -53,6 +53,40 @@ public sealed class SingletonTests
         Assert.Same(other, Counter.Instance);
     }
 
+    [Fact]
+    public void Instance_BelongsToTheRuntimeLastSteppedInThisFlow_NotToTheProcess()
+    {
+        using var first = TestScene.Host(scene => scene.CreateObject("counter").AddComponent<Counter>());
+        using var second = TestScene.Host(scene => scene.CreateObject("counter").AddComponent<Counter>());
+
+        first.Frames();
+        Assert.Same(first.Runtime, Counter.Instance!.Runtime);
+        second.Frames();
+        Assert.Same(second.Runtime, Counter.Instance!.Runtime);
+        Assert.False(second.Log.Contains("[SingletonComponent] Instance already set for type Counter"));
+    }
+
+    [Fact]
+    public void Instance_InAnotherThreadsRuntime_IsNotSeenHere()
+    {
+        using var host = TestScene.Host(scene => scene.CreateObject("counter").AddComponent<Counter>());
+        var mine = Counter.Instance;
+
+        Counter? theirs = null;
+        var thread = new Thread(() =>
+        {
+            using var other = TestScene.Host(scene => scene.CreateObject("counter").AddComponent<Counter>());
+            theirs = Counter.Instance;
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Same(mine, Counter.Instance);
+        Assert.NotNull(theirs);
+        Assert.NotSame(mine, theirs);
+        Assert.Same(host.Runtime, Runtime.Current);
+    }
+
     private sealed class Counter : Singleton<Counter>
     {
     }

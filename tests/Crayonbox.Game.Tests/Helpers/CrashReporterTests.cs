@@ -5,6 +5,7 @@ using Crayonbox.Game.Helpers;
 
 namespace Crayonbox.Game.Tests.Helpers;
 
+[Collection(ProcessWide.Name)]
 public sealed class CrashReporterTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

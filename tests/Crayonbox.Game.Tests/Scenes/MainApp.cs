@@ -12,7 +12,6 @@ internal sealed class MainApp : IDisposable
 {
     public MainApp(string? dataPath = null, Action<TestPlatform>? setUp = null)
     {
-        Controller._currentBookID = 0;
         Host = new HeadlessHost(dataPath);
         setUp?.Invoke(Host.Platform);
         Host.WithScene(MainSceneDefinition.SceneIndex, new MainSceneDefinition());
