@@ -1,17 +1,21 @@
 using BenchmarkDotNet.Running;
+using Crayonbox.Bench.Footprint;
 using Crayonbox.Bench.Painting;
 using Crayonbox.Bench.Startup;
 
 namespace Crayonbox.Bench;
 
-/// <summary>Runs the benchmarks; "startup" measures the app's start-up instead.</summary>
+/// <summary>Runs the benchmarks; "startup", "growth", "idle" and "splash" run the app in a window and measure it instead.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args is ["startup", ..])
+        switch (args)
         {
-            return StartupMeasurement.Run(args[1..]);
+            case ["startup", ..]: return StartupMeasurement.Run(args[1..]);
+            case ["growth", ..]: return GrowthRun.Run(args[1..]);
+            case ["idle", ..]: return IdleRun.Run(args[1..]);
+            case ["splash", ..]: return SplashRun.Run(args[1..]);
         }
 
         PeerRatios.Print(BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args));

@@ -85,9 +85,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         var first = true;
+        var frameStart = watch.Elapsed.TotalSeconds;
         while (PumpEvents() && !_platform.QuitRequested && !_signalled)
         {
-            var frameStart = watch.Elapsed.TotalSeconds;
             ApplyDisplaySettings();
             UpdateScreen();
             Runtime.Step((float)(frameStart - last));
@@ -109,7 +109,9 @@ internal sealed unsafe class DesktopHost : IDisposable
                 _audio.Open();
             }
 
+            FrameTimes.Report(watch.Elapsed.TotalSeconds - frameStart);
             Wait(watch, frameStart);
+            frameStart = watch.Elapsed.TotalSeconds;
         }
 
         Quitting?.Invoke();

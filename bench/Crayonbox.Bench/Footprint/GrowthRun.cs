@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Crayonbox.Bench.Footprint;
+
+/// <summary>
+/// How the app grows with the child's work: for data folders of 1, 50, 200 and 1000 own drawings
+/// (each painted, with a thumbnail) plus all 48 book pages painted, opens the own-drawings view
+/// from home and measures the time from the tap to the first frame that shows the view, the
+/// longest frame while it opens (2 s) and while it scrolls (40 wheel steps), and then the resident
+/// and private memory. --counts 1,50 picks other folder sizes.
+/// </summary>
+internal static class GrowthRun
+{
+    private static readonly int[] DefaultCounts = [1, 50, 200, 1000];
+
+    public static int Run(string[] args)
+    {
+        using var options = FootprintOptions.Parse(args, defaultRuns: 3);
+        if (options is null)
+        {
+            return 2;
+        }
+
+        var counts = FootprintOptions.Option(args, "--counts") is { } c ? c.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : DefaultCounts;
+        var size = WindowSize(options.App);
+        var rows = new List<string>();
+        foreach (var count in counts)
+        {
+            var runs = Enumerable.Range(0, options.Runs).Select(i =>
+            {
+                var figures = Once(options.App, count, size);
+                Console.WriteLine($"{options.Label} {count} drawings run {i + 1}: {figures}");
+                return figures;
+            }).ToList();
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {count} | {Median.Of(runs.Select(r => r.ResidentMb)):F0} MB | {Median.Of(runs.Select(r => r.PrivateMb)):F0} MB | {Median.Of(runs.Select(r => r.LongestOpenMs)):F0} ms | {Median.Of(runs.Select(r => r.LongestScrollMs)):F0} ms | {Median.Of(runs.Select(r => r.TapToViewMs)):F0} ms |"));
+        }
+
+        Console.WriteLine($"Medians of {options.Runs} runs:");
+        Console.WriteLine("| Build | Own drawings | Resident | Private | Longest frame opening | Longest frame scrolling | Tap to view |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
+        rows.ForEach(Console.WriteLine);
+        return 0;
+    }
+
+    private static GrowthFigures Once(string app, int count, (int Width, int Height) size)
+    {
+        string folder;
+        (int X, int Y) own, grid;
+        using (var points = new ScenePoints(size.Width, size.Height))
+        {
+            folder = FamilyFolder.Make(count, points.CanvasWidth);
+            own = points.Of("MainView/OwnDrawings");
+            points.Show(Game.Controllers.Controller.CustomBookView);
+            grid = points.Of("CustomBookView/Viewport");
+        }
+
+        try
+        {
+            using var session = new AppSession(app, folder);
+            session.WaitForLine("[MyLog] View main");
+            var window = Xdo.WindowOf(session.Id);
+            Thread.Sleep(1500);
+
+            var from = session.LineCount;
+            var tapped = session.Now;
+            Xdo.Click(window, own);
+            var view = session.WaitForLine("[MyLog] View custom_book", from);
+            var shown = session.TimeOf(session.WaitForFrame(view + 1)) - tapped;
+            Thread.Sleep(2000);
+            var opening = session.FramesFrom(from).DefaultIfEmpty(0).Max();
+
+            from = session.LineCount;
+            Xdo.WheelDown(window, grid, 40, 25);
+            Thread.Sleep(1500);
+            var scrolling = session.FramesFrom(from).DefaultIfEmpty(0).Max();
+            var (resident, privateMb) = session.Memory();
+            return new GrowthFigures(resident, privateMb, opening, scrolling, shown);
+        }
+        finally
+        {
+            FamilyFolder.Delete(folder);
+        }
+    }
+
+    /// <summary>The size of the app's window, which decides the layout: its default unless the window manager changed it.</summary>
+    public static (int Width, int Height) WindowSize(string app)
+    {
+        var folder = FamilyFolder.Make(0, 1058);
+        try
+        {
+            using var session = new AppSession(app, folder);
+            session.WaitForLine("[Host] First frame");
+            return Xdo.Size(Xdo.WindowOf(session.Id));
+        }
+        finally
+        {
+            FamilyFolder.Delete(folder);
+        }
+    }
+}

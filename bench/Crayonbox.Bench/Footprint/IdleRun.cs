@@ -1,0 +1,116 @@
+using System.Globalization;
+using Crayonbox.Game.Controllers;
+
+namespace Crayonbox.Bench.Footprint;
+
+/// <summary>
+/// Processor use while nobody touches the app: for home, a book, a page and the parents' options,
+/// starts the app, goes to the view, waits until its animations have ended and measures the
+/// processor time over 10 s, as a share of one core.
+/// </summary>
+internal static class IdleRun
+{
+    private static readonly TimeSpan Window = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
+    private static readonly string[] Views = ["home", "book", "page", "options"];
+
+    public static int Run(string[] args)
+    {
+        using var options = FootprintOptions.Parse(args, defaultRuns: 3);
+        if (options is null)
+        {
+            return 2;
+        }
+
+        var size = GrowthRun.WindowSize(options.App);
+        var points = Points(size);
+        var folder = FamilyFolder.Make(1, points.CanvasWidth);
+        var rows = new List<string>();
+        try
+        {
+            foreach (var view in Views)
+            {
+                var runs = new List<double>();
+                for (var i = 0; i < options.Runs; i++)
+                {
+                    var share = Once(options.App, folder, view, points);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Label} {view} run {i + 1}: {share:F1} % of one core"));
+                    runs.Add(share);
+                }
+
+                rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {view} | {Median.Of(runs):F1} % |"));
+            }
+        }
+        finally
+        {
+            FamilyFolder.Delete(folder);
+        }
+
+        Console.WriteLine($"Medians of {options.Runs} runs, {Window.TotalSeconds:F0} s each:");
+        Console.WriteLine("| Build | View | Idle processor (one core = 100 %) |");
+        Console.WriteLine("|---|---|---|");
+        rows.ForEach(Console.WriteLine);
+        return 0;
+    }
+
+    private static double Once(string app, string folder, string view, ViewPoints points)
+    {
+        using var session = new AppSession(app, folder, new Dictionary<string, string> { ["CRAYONBOX_DEV"] = "1" });
+        session.WaitForLine("[MyLog] View main");
+        var window = Xdo.WindowOf(session.Id);
+        Thread.Sleep(1500);
+        switch (view)
+        {
+            case "book":
+                Tap(session, window, points.Book, "[MyLog] View book");
+                break;
+            case "page":
+                Tap(session, window, points.Book, "[MyLog] View book");
+                Thread.Sleep(1000);
+                Tap(session, window, points.Page, "[MyLog] View paint");
+                break;
+            case "options":
+                var from = session.LineCount;
+                Xdo.Click(window, points.Parents);
+                var line = session.WaitForLine("[Gate] Answer index", from);
+                Thread.Sleep(1000);
+                Tap(session, window, points.Answers[AnswerIndex(session, line)], "[MyLog] View options");
+                break;
+        }
+
+        // The pointer rests off every control, as a hand that let go of the mouse.
+        Xdo.MoveTo(window, (2, 2));
+        Thread.Sleep(Settle);
+        var before = session.CpuSeconds();
+        Thread.Sleep(Window);
+        return (session.CpuSeconds() - before) / Window.TotalSeconds * 100;
+    }
+
+    private static void Tap(AppSession session, string window, (int X, int Y) at, string line)
+    {
+        var from = session.LineCount;
+        Xdo.Click(window, at);
+        session.WaitForLine(line, from);
+    }
+
+    private static int AnswerIndex(AppSession session, int line)
+    {
+        var text = session.TextOf(line);
+        return int.Parse(text[(text.LastIndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+    }
+
+    private static ViewPoints Points((int Width, int Height) size)
+    {
+        using var scene = new ScenePoints(size.Width, size.Height);
+        var home = (Book: scene.Of("MainView/Book_animals"), Parents: scene.Of("MainView/Parents"));
+        var canvasWidth = scene.CanvasWidth;
+        Controller._currentBookID = 0;
+        scene.Controller.LoadBook(false);
+        scene.Frames(2);
+        var page = scene.Of(scene.Controller.BookItems[0]);
+        ParentController.Instance?.ShowGate(() => { });
+        scene.Frames(120);
+        var answers = Enumerable.Range(0, 4).Select(i => scene.Of("Gate/Answer" + i)).ToArray();
+        return new ViewPoints(home.Book, page, home.Parents, answers, canvasWidth);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Crayonbox.Bench.Footprint;
+
+/// <summary>Drives a window of the X display with xdotool.</summary>
+internal static class Xdo
+{
+    /// <summary>The visible window of the process, waiting for it to appear.</summary>
+    public static string WindowOf(int processId)
+    {
+        for (var attempt = 0; attempt < 200; attempt++)
+        {
+            var id = Run("search", "--onlyvisible", "--pid", Text(processId)).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null)
+            {
+                return id.Trim();
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new InvalidOperationException($"No window of process {processId}.");
+    }
+
+    /// <summary>The window's size in pixels.</summary>
+    public static (int Width, int Height) Size(string window)
+    {
+        var lines = Run("getwindowgeometry", "--shell", window).Split('\n');
+        int Value(string key) => int.Parse(lines.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    public static void Click(string window, (int X, int Y) at) => Run("mousemove", "--window", window, Text(at.X), Text(at.Y), "click", "1");
+
+    public static void MoveTo(string window, (int X, int Y) at) => Run("mousemove", "--window", window, Text(at.X), Text(at.Y));
+
+    /// <summary>Turns the wheel <paramref name="steps"/> times towards the user (scrolls down), one step every <paramref name="delayMs"/>.</summary>
+    public static void WheelDown(string window, (int X, int Y) at, int steps, int delayMs)
+    {
+        MoveTo(window, at);
+        Run("click", "--repeat", Text(steps), "--delay", Text(delayMs), "5");
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+}
