@@ -1,13 +1,18 @@
 #!/bin/sh
 # Installs a published Crayonbox folder for the current user (or below a chosen prefix):
-#   packaging/linux/install.sh [PUBLISHED_FOLDER] [--prefix DIR]
+#   install.sh [PUBLISHED_FOLDER] [--prefix DIR]
 # The app goes to DIR/share/crayonbox-app, a "crayonbox" launcher to DIR/bin, the icons into the
 # hicolor theme and the desktop entry into DIR/share/applications. DIR is ~/.local unless given.
-# Run it again to update; "--uninstall" removes what it installed (drawings are kept).
+# Inside the unpacked Linux download it installs the folder it sits in; in the repository, the
+# linux-x64 publish. Run it again to update; "--uninstall" removes what it installed (drawings are kept).
 set -eu
 
 here=$(cd "$(dirname "$0")" && pwd)
-source_dir="$here/../../artifacts/publish/linux-x64"
+if [ -x "$here/Crayonbox" ]; then
+    source_dir=$here
+else
+    source_dir="$here/../../artifacts/publish/linux-x64"
+fi
 prefix="${HOME}/.local"
 uninstall=no
 
@@ -15,7 +20,7 @@ while [ $# -gt 0 ]; do
     case "$1" in
         --prefix) [ $# -ge 2 ] || { echo "--prefix needs a folder" >&2; exit 2; }; prefix=$2; shift 2 ;;
         --uninstall) uninstall=yes; shift ;;
-        -h|--help) sed -n '2,6p' "$0"; exit 0 ;;
+        -h|--help) sed -n '2,7p' "$0"; exit 0 ;;
         *) source_dir=$1; shift ;;
     esac
 done
@@ -25,6 +30,7 @@ bin_dir="$prefix/bin"
 apps_dir="$prefix/share/applications"
 icons_dir="$prefix/share/icons/hicolor"
 sizes="16 32 48 64 128 256 512"
+id=org.crayonbox.app
 
 refresh_caches() {
     if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q "$apps_dir" || true; fi
@@ -33,8 +39,9 @@ refresh_caches() {
 
 if [ "$uninstall" = yes ]; then
     rm -rf "$app_dir"
-    rm -f "$bin_dir/crayonbox" "$apps_dir/crayonbox.desktop"
-    for n in $sizes; do rm -f "$icons_dir/${n}x${n}/apps/crayonbox.png"; done
+    # The older names (crayonbox.*) go too, from installs before the entry took the app's id.
+    rm -f "$bin_dir/crayonbox" "$apps_dir/$id.desktop" "$apps_dir/crayonbox.desktop"
+    for n in $sizes; do rm -f "$icons_dir/${n}x${n}/apps/$id.png" "$icons_dir/${n}x${n}/apps/crayonbox.png"; done
     refresh_caches
     echo "Crayonbox removed from $prefix (drawings stay in the data folder)."
     exit 0
@@ -46,13 +53,15 @@ if [ ! -x "$source_dir/Crayonbox" ] || [ ! -d "$source_dir/content" ]; then
     exit 1
 fi
 
-# A fresh copy, so files of an older version do not linger.
+# A fresh copy, so files of an older version do not linger (unless it already runs from there).
 mkdir -p "$prefix/share"
-staging="$app_dir.new"
-rm -rf "$staging"
-cp -R "$source_dir" "$staging"
-rm -rf "$app_dir"
-mv "$staging" "$app_dir"
+if [ "$(cd "$source_dir" && pwd)" != "$(mkdir -p "$app_dir" && cd "$app_dir" && pwd)" ]; then
+    staging="$app_dir.new"
+    rm -rf "$staging"
+    cp -R "$source_dir" "$staging"
+    rm -rf "$app_dir"
+    mv "$staging" "$app_dir"
+fi
 
 mkdir -p "$bin_dir"
 cat > "$bin_dir/crayonbox" <<LAUNCHER
@@ -64,14 +73,14 @@ chmod 755 "$bin_dir/crayonbox"
 for n in $sizes; do
     if [ -f "$app_dir/content/appicon/icon_$n.png" ]; then
         mkdir -p "$icons_dir/${n}x${n}/apps"
-        cp "$app_dir/content/appicon/icon_$n.png" "$icons_dir/${n}x${n}/apps/crayonbox.png"
+        cp "$app_dir/content/appicon/icon_$n.png" "$icons_dir/${n}x${n}/apps/$id.png"
     fi
 done
 
 # The entry names the launcher by its full path: ~/.local/bin is not always on PATH.
 mkdir -p "$apps_dir"
-sed "s|^Exec=.*|Exec=\"$bin_dir/crayonbox\"|" "$here/crayonbox.desktop" > "$apps_dir/crayonbox.desktop"
-chmod 644 "$apps_dir/crayonbox.desktop"
+sed "s|^Exec=.*|Exec=\"$bin_dir/crayonbox\"|" "$here/$id.desktop" > "$apps_dir/$id.desktop"
+chmod 644 "$apps_dir/$id.desktop"
 refresh_caches
 
 echo "Crayonbox installed in $app_dir; start it from the applications menu or with $bin_dir/crayonbox."
