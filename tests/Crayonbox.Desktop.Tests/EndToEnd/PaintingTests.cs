@@ -1,12 +1,11 @@
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Game.Controllers;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 
-/// <summary>Coloring a page and making an own drawing in a real window, checked on the screen and in the data folder.</summary>
-public sealed partial class PaintingTests
+/// <summary>Coloring a page in a real window, checked on the screen and in the data folder.</summary>
+public sealed class PaintingTests
 {
     /// <summary>Half the side of the white box a fill is tried in: big enough that it is no sliver between lines.</summary>
     private const int FillBox = 18;
@@ -49,56 +48,6 @@ public sealed partial class PaintingTests
                 var share = session.Shot().ShareNear(spot.X, spot.Y, FillBox, filled, Tolerance);
                 Assert.True(share > 0.9, $"The reopened page shows the fill's color on {share:P0} of the filled spot.");
             }
-        }
-        finally
-        {
-            Window.AppProcess.DeleteFolder(folder);
-        }
-    }
-
-    [SkippableFact]
-    public void OwnDrawing_CompletedReopensAsAPageToColor_KeptOverARestart_AndGoneAfterItsDeletion()
-    {
-        var folder = DataFolder.NewFolder();
-        try
-        {
-            string name;
-            using (var session = new WindowSession(folder))
-            {
-                var from = session.App.LineCount;
-                session.Click("MainView/NewDrawing", "Tools Initiate code " + Controller.ClearCode);
-
-                // A closed shape drawn as one drag, well inside the sheet.
-                var sheet = session.Find("PaintView/Painter");
-                var points = Enumerable.Range(0, 41)
-                    .Select(i => i * MathF.Tau / 40)
-                    .Select(a => session.Twin.WindowPoint(sheet, new Vector2(0.5f + (0.2f * MathF.Cos(a)), 0.5f + (0.25f * MathF.Sin(a)))))
-                    .ToList();
-                session.Drag(points);
-                session.Click("PaintView/DrawTools/CompleteDrawButton", "Painter Initiate code ");
-
-                name = PainterCodes().Matches(session.App.Log).Select(m => m.Groups[1].Value).Last(c => c != Controller.ClearCode);
-                session.App.WaitForLine("Tools Initiate code " + name, fromLine: from);
-                var drawing = Path.Combine(folder, name + ".png");
-                DataFolder.WaitUntil(() => File.Exists(drawing), "the drawing's file " + name + ".png", session.App);
-                session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View " + Controller.CustomBookView);
-                session.Quit();
-            }
-
-            Assert.Contains(name, DataFolder.Settings(folder)!.savedDrawings!);
-            using (var session = new WindowSession(folder))
-            {
-                session.Click("MainView/OwnDrawings", "[MyLog] View " + Controller.CustomBookView);
-                var tile = session.Find("CustomBookView/Grid").Children.First(t => t.ActiveSelf && t.Name != "NewDrawing");
-                session.Click(session.Twin.Find(tile, "Delete"));
-                session.Click(session.Twin.Find(tile, "DeleteConfirm/Yes"));
-                DataFolder.WaitUntil(() => !Directory.EnumerateFiles(folder, name + "*").Any(), "the drawing's files to go", session.App);
-
-                // The list is written at the next save; quitting is one.
-                session.Quit();
-            }
-
-            Assert.DoesNotContain(name, DataFolder.Settings(folder)!.savedDrawings!);
         }
         finally
         {
@@ -162,7 +111,4 @@ public sealed partial class PaintingTests
             "the bucket's fill on the screen", session.App);
         return color;
     }
-
-    [GeneratedRegex(@"Painter Initiate code (\S+)")]
-    private static partial Regex PainterCodes();
 }

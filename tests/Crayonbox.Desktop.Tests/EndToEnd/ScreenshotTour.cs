@@ -67,11 +67,11 @@ public sealed class ScreenshotTour
             Assert.True(attempt < 40, "The gate never opened.");
             if (attempt > 0)
             {
-                Window.X11.ClickAtPixel(session.Window, parents.X, parents.Y);
+                session.X11.ClickAtPixel(session.Window, parents.X, parents.Y);
                 Thread.Sleep(gateSeconds);
             }
 
-            Window.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
+            session.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
             Thread.Sleep(TimeSpan.FromSeconds(ParentController.AnswerSeconds) + gateSeconds);
         }
 

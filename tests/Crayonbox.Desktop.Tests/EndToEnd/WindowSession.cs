@@ -18,20 +18,36 @@ internal sealed class WindowSession : IDisposable
     public static readonly IReadOnlyDictionary<string, string> Developer = new Dictionary<string, string> { ["CRAYONBOX_DEV"] = "1" };
 
     private readonly HeadlessTwin _twin;
+    private readonly VirtualDisplay _display;
 
     public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         WindowEnvironment.RequireWindow();
-        App = new AppProcess(dataPath, environment);
-        App.WaitForLine("Splash Finished");
-        App.WaitForLine("[MyLog] View main");
-        Window = X11.WindowOf(App.Id);
-        var (_, _, width, height) = X11.Geometry(Window);
-        _twin = new HeadlessTwin(width, height, dataPath);
-        Pause(_twin.Settle());
+        _display = VirtualDisplay.Start();
+        X11 = new X11(_display.Name);
+        App = new AppProcess(_display.Name, dataPath, environment);
+        try
+        {
+            App.WaitForLine("Splash Finished");
+            App.WaitForLine("[MyLog] View main");
+            Window = X11.WindowOf(App.Id);
+            var (_, _, width, height) = X11.Geometry(Window);
+            _twin = new HeadlessTwin(width, height, dataPath);
+            Pause(_twin.Settle());
+        }
+        catch
+        {
+            // A session that never started still ends its app and its display server.
+            App.Dispose();
+            _display.Dispose();
+            throw;
+        }
     }
 
     public AppProcess App { get; }
+
+    /// <summary>The session's own display.</summary>
+    public X11 X11 { get; }
 
     public string Window { get; }
 
@@ -83,7 +99,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Moves the mouse to the window's top-left corner, off every control and the page.</summary>
     public void MovePointerAway() => X11.MoveTo(Window, 2, 2);
 
-    public WindowShot Shot() => WindowShot.Of(Window);
+    public WindowShot Shot() => WindowShot.Of(X11, Window);
 
     /// <summary>Quits through the quit key, as a user closing the app, and waits for the process to end.</summary>
     public void Quit()
@@ -96,6 +112,7 @@ internal sealed class WindowSession : IDisposable
     {
         _twin.Dispose();
         App.Dispose();
+        _display.Dispose();
     }
 
     private static void Pause(float twinSeconds) => Thread.Sleep(TimeSpan.FromSeconds(twinSeconds) + SettleMargin);

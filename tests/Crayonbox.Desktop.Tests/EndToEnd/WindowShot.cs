@@ -23,7 +23,7 @@ internal sealed class WindowShot
 
     public int Height { get; }
 
-    public static WindowShot Of(string window) => new(X11.Screenshot(), X11.Geometry(window));
+    public static WindowShot Of(X11 x11, string window) => new(x11.Screenshot(), x11.Geometry(window));
 
     public Color32 Pixel(int x, int y)
     {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Crayonbox.Desktop.Tests.Window;
 
-/// <summary>The built app running in its own temporary data folder, its standard error collected line by line.</summary>
+/// <summary>The built app on a given X display in its own temporary data folder, its standard error collected line by line.</summary>
 internal sealed class AppProcess : IDisposable
 {
     private static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(30);
@@ -12,7 +12,7 @@ internal sealed class AppProcess : IDisposable
     private readonly bool _ownsFolder;
 
     /// <summary>Starts the app; with <paramref name="dataPath"/> it uses (and keeps) that folder, as a second start of the same user does.</summary>
-    public AppProcess(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null)
+    public AppProcess(string display, string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         _ownsFolder = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "crayonbox-window-" + Guid.NewGuid().ToString("N"));
@@ -22,6 +22,7 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        start.Environment["DISPLAY"] = display;
         start.Environment["CRAYONBOX_DATA_DIR"] = DataPath;
         start.Environment["SDL_AUDIODRIVER"] = Environment.GetEnvironmentVariable("SDL_AUDIODRIVER") ?? "dummy";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())

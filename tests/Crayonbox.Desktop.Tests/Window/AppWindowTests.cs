@@ -8,20 +8,22 @@ public sealed class AppWindowTests
     public void App_StartsAtHome_OpensABookOnAClick_AndEndsCleanlyOnQuitKey()
     {
         WindowEnvironment.RequireWindow();
-        using var app = new AppProcess();
+        using var display = VirtualDisplay.Start();
+        var x11 = new X11(display.Name);
+        using var app = new AppProcess(display.Name);
         app.WaitForLine("[MyLog] View main");
-        var window = X11.WindowOf(app.Id);
+        var window = x11.WindowOf(app.Id);
         Thread.Sleep(500);
-        var before = X11.Screenshot();
+        var before = x11.Screenshot();
 
         // The first book's tile, top left of the home view; xdotool presses and releases within one frame.
-        X11.ClickAt(window, 0.14f, 0.35f);
+        x11.ClickAt(window, 0.14f, 0.35f);
         app.WaitForLine("[MyLog] View book");
         Thread.Sleep(500);
-        var after = X11.Screenshot();
+        var after = x11.Screenshot();
         Assert.True(ChangedShare(before, after) > 0.01, "The click did not change the picture.");
 
-        X11.Key(window, "ctrl+q");
+        x11.Key(window, "ctrl+q");
         Assert.Equal(0, app.WaitForExit());
         Assert.Contains("[Game] Quitting", app.Log, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(app.DataPath, "log.txt")));
@@ -31,7 +33,8 @@ public sealed class AppWindowTests
     public void App_EndsWithExitCodeZero_WhenTheSystemAsksItToStop()
     {
         WindowEnvironment.RequireWindow();
-        using var app = new AppProcess();
+        using var display = VirtualDisplay.Start();
+        using var app = new AppProcess(display.Name);
         app.WaitForLine("[Host] First frame after");
 
         // SIGTERM, as a session logout sends it.

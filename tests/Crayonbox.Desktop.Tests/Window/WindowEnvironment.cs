@@ -1,7 +1,7 @@
 namespace Crayonbox.Desktop.Tests.Window;
 
 /// <summary>
-/// Whether window tests can run here: a display plus xdotool and ImageMagick's import. Without
+/// Whether window tests can run here: Xvfb (each test gets a screen of its own), xdotool and ImageMagick's import. Without
 /// them the tests skip, unless CRAYONBOX_REQUIRE_WINDOW=1 (CI) turns the skip into a failure.
 /// </summary>
 internal static class WindowEnvironment
@@ -29,16 +29,11 @@ internal static class WindowEnvironment
             return "window tests drive X11 and run on Linux only";
         }
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return "no DISPLAY is set (run under xvfb-run)";
-        }
-
-        foreach (var tool in new[] { "xdotool", "import" })
+        foreach (var tool in new[] { "Xvfb", "xdotool", "import" })
         {
             if (!OnPath(tool))
             {
-                return $"{tool} is not installed (apt-get install xdotool imagemagick)";
+                return $"{tool} is not installed (apt-get install xvfb xdotool imagemagick)";
             }
         }
 

@@ -3,11 +3,11 @@ using Crayonbox.Engine.Graphics;
 
 namespace Crayonbox.Desktop.Tests.Window;
 
-/// <summary>Drives the X display with xdotool and reads it back with ImageMagick.</summary>
-internal static class X11
+/// <summary>Drives one X display with xdotool and reads it back with ImageMagick.</summary>
+internal sealed class X11(string display)
 {
     /// <summary>The app's window id, found by its process id.</summary>
-    public static string WindowOf(int processId)
+    public string WindowOf(int processId)
     {
         for (var attempt = 0; attempt < 100; attempt++)
         {
@@ -25,7 +25,7 @@ internal static class X11
     }
 
     /// <summary>Clicks at a point given as fractions of the window's size (0, 0 the top-left).</summary>
-    public static void ClickAt(string window, float fx, float fy)
+    public void ClickAt(string window, float fx, float fy)
     {
         var geometry = Run("xdotool", "getwindowgeometry", "--shell", window);
         int Value(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
@@ -35,7 +35,7 @@ internal static class X11
     }
 
     /// <summary>The window's place on the screen and its size, in pixels.</summary>
-    public static (int X, int Y, int Width, int Height) Geometry(string window)
+    public (int X, int Y, int Width, int Height) Geometry(string window)
     {
         var geometry = Run("xdotool", "getwindowgeometry", "--shell", window);
         int Value(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
@@ -43,14 +43,14 @@ internal static class X11
     }
 
     /// <summary>Clicks at a pixel of the window, (0, 0) its top-left.</summary>
-    public static void ClickAtPixel(string window, int x, int y) =>
+    public void ClickAtPixel(string window, int x, int y) =>
         Run("xdotool", "mousemove", "--window", window, Text(x), Text(y), "click", "1");
 
     /// <summary>Moves the mouse to a pixel of the window without pressing.</summary>
-    public static void MoveTo(string window, int x, int y) => Run("xdotool", "mousemove", "--window", window, Text(x), Text(y));
+    public void MoveTo(string window, int x, int y) => Run("xdotool", "mousemove", "--window", window, Text(x), Text(y));
 
     /// <summary>Presses the left button at the first point, moves through the others and releases at the last, as a hand drags.</summary>
-    public static void Drag(string window, IReadOnlyList<(int X, int Y)> points)
+    public void Drag(string window, IReadOnlyList<(int X, int Y)> points)
     {
         Run("xdotool", "mousemove", "--window", window, Text(points[0].X), Text(points[0].Y), "mousedown", "1");
         foreach (var (x, y) in points.Skip(1))
@@ -62,10 +62,10 @@ internal static class X11
         Run("xdotool", "mouseup", "1");
     }
 
-    public static void Key(string window, string keys) => Run("xdotool", "key", "--window", window, keys);
+    public void Key(string window, string keys) => Run("xdotool", "key", "--window", window, keys);
 
     /// <summary>A screenshot of the whole screen, rows from the bottom.</summary>
-    public static DecodedImage Screenshot()
+    public DecodedImage Screenshot()
     {
         var file = Path.Combine(Path.GetTempPath(), "crayonbox-shot-" + Guid.NewGuid().ToString("N") + ".png");
         try
@@ -82,9 +82,10 @@ internal static class X11
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string Run(string tool, params string[] arguments)
+    private string Run(string tool, params string[] arguments)
     {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);
