@@ -18,8 +18,14 @@ internal sealed class PaintingScene : IDisposable
     public const string Page = "zoo_cat";
 
     public PaintingScene(TempFolder folder, int paperWidth = 1000)
+        : this(folder.Path, paperWidth)
     {
-        Host = new HeadlessHost(folder.Path) { Renderer = Renderer };
+    }
+
+    /// <summary>The scene over the data folder <paramref name="dataPath"/>.</summary>
+    public PaintingScene(string dataPath, int paperWidth = 1000)
+    {
+        Host = new HeadlessHost(dataPath) { Renderer = Renderer };
         Host.WithScene(1, new SceneFromCode(scene =>
         {
             scene.CreateObject("DataController").AddComponent<DataController>();
