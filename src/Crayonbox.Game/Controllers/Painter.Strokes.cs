@@ -85,7 +85,7 @@ public sealed partial class Painter
 
         if (textureChanged)
         {
-            if (paintMode != PaintMode.FloodFill)
+            if (ToolTable.Of(paintMode).Press == ToolPress.Stamps)
             {
                 DrawLine(pixelUV_old, pixelUV);
             }
@@ -104,7 +104,7 @@ public sealed partial class Painter
     /// <summary>Applies the current tool at <see cref="pixelUV"/>.</summary>
     public void DrawToolCircle()
     {
-        if (paintMode == PaintMode.FloodFill)
+        if (ToolTable.Of(paintMode).Press == ToolPress.Fill)
         {
             FloodFill((int)pixelUV.X, (int)pixelUV.Y);
         }
@@ -190,7 +190,7 @@ public sealed partial class Painter
         if (!IsPointerOverUIObject())
         {
             filled = false;
-            if (areaPaint && paintMode == PaintMode.Marker)
+            if (areaPaint && ToolTable.Of(paintMode).MarksAreaOnRelease)
             {
                 if (!CastRay())
                 {

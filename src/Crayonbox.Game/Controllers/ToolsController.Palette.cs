@@ -4,6 +4,7 @@ using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Tweening;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Components;
+using Crayonbox.Game.Painting;
 
 namespace Crayonbox.Game.Controllers;
 
@@ -159,7 +160,7 @@ public sealed partial class ToolsController
     /// <summary>The palette button shows the pattern while the pattern tool is chosen; the glitter marks follow the painter.</summary>
     private void UpdatePaletteButton()
     {
-        var patternTool = _selectedToolID == PatternToolId;
+        var patternTool = ToolTable.All[_selectedToolID].Palette == PaletteGrid.Patterns;
         TextureOnButton?.SceneObject.SetActive(patternTool);
         if (patternTool && TextureOnButton is not null)
         {

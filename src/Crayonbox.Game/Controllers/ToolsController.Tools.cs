@@ -17,12 +17,6 @@ public sealed partial class ToolsController
     /// <summary>Stamp radius of every tool but the pencil.</summary>
     public const int DefaultBrushSize = 30;
 
-    /// <summary>Stamp radius of the pencil.</summary>
-    public const int PencilSize = 5;
-
-    /// <summary>Tool id of the pattern brush, the one tool that paints from the pattern grid.</summary>
-    public const int PatternToolId = 4;
-
     /// <summary>Seconds of the pop of a newly chosen tool's button.</summary>
     public const float ToolPopSeconds = 0.15f;
 
@@ -161,7 +155,7 @@ public sealed partial class ToolsController
         ActiveTool.SceneObject.SetParent(ActiveToolParent, worldPositionStays: true);
         ActiveTool.SceneObject.LocalRotation = 0;
         ActiveTool.SceneObject.DoScale(Vector3.One, ToolPopSeconds).SetEase(Ease.OutBack);
-        if (toolID == PatternToolId && _selectedToolID != PatternToolId)
+        if (ToolTable.All[toolID].Palette == PaletteGrid.Patterns && ToolTable.All[_selectedToolID].Palette != PaletteGrid.Patterns)
         {
             ClickPaletteButton();
         }
@@ -173,57 +167,24 @@ public sealed partial class ToolsController
     /// <summary>Puts the chosen tool, its stamp size and the chosen color on the painter.</summary>
     private void UpdatePaintTool()
     {
-        var painter = Painter.Instance;
-        if (painter is not null)
+        var tool = ToolTable.All[_selectedToolID];
+        if (Painter.Instance is { } painter)
         {
-            painter.brushSize = _brushSize;
-        }
-
-        ShowGrid(ColorsGrid, PatternsGrid);
-        if (painter is not null)
-        {
+            painter.brushSize = tool.StampSize ?? _brushSize;
             painter.paintColor = ToByteColor(Colors[_selectedColorID]);
+            painter.paintMode = tool.Mode;
         }
 
-        switch (_selectedToolID)
+        if (tool.Palette == PaletteGrid.Patterns)
         {
-            case 0:
-                SetMode(painter, PaintMode.Marker);
-                break;
-            case 1:
-                SetMode(painter, PaintMode.Brush);
-                break;
-            case 2:
-                SetMode(painter, PaintMode.Pencil);
-                if (painter is not null)
-                {
-                    painter.brushSize = PencilSize;
-                }
-
-                break;
-            case 3:
-                SetMode(painter, PaintMode.FloodFill);
-                break;
-            case PatternToolId:
-                SetMode(painter, PaintMode.Pattern);
-                ShowGrid(PatternsGrid, ColorsGrid);
-                break;
-            case 5:
-                SetMode(painter, PaintMode.Eraser);
-                break;
-            default:
-                break;
+            ShowGrid(PatternsGrid, ColorsGrid);
+        }
+        else
+        {
+            ShowGrid(ColorsGrid, PatternsGrid);
         }
 
         UpdatePaletteButton();
-    }
-
-    private static void SetMode(Painter? painter, PaintMode mode)
-    {
-        if (painter is not null)
-        {
-            painter.paintMode = mode;
-        }
     }
 
     /// <summary>Shows one grid as the palette's scrolled content and hides the other.</summary>

@@ -1,6 +1,6 @@
 namespace Crayonbox.Game.Painting;
 
-/// <summary>The painter's tools; the tool panel's ids 0 to 5 map onto them.</summary>
+/// <summary>What the painter paints with; <see cref="ToolTable"/> gives each tool of the panel its mode.</summary>
 public enum PaintMode
 {
     Marker = 0,

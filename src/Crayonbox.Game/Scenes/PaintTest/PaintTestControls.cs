@@ -19,10 +19,14 @@ public sealed class PaintTestControls : Behaviour
     ];
 
     private static readonly int[] BrushSizes = [8, 16, 32, 48];
+
+    // The buttons after the tools: glitter, colors, size, undo, redo.
+    private static readonly int Glitter = ToolTable.All.Count;
+    private static readonly int Size = Glitter + 2;
     private static readonly ColorF Selected = new(1f, 0.85f, 0.3f);
     private bool _opened;
 
-    /// <summary>Marker, Brush, Pencil, Fill, Pattern, Eraser, Glitter, Colors, Size, Undo, Redo.</summary>
+    /// <summary>The tools of the tool table, then Glitter, Colors, Size, Undo, Redo.</summary>
     public List<PushButton> Buttons { get; } = [];
 
     public List<PushButton> Swatches { get; } = [];
@@ -33,17 +37,16 @@ public sealed class PaintTestControls : Behaviour
 
     public override void Start()
     {
-        for (var i = 0; i < 6; i++)
+        foreach (var tool in ToolTable.All)
         {
-            var mode = (PaintMode)i;
-            On(Buttons[i], () => Painter.Instance!.paintMode = mode);
+            On(Buttons[tool.Id], () => Painter.Instance!.paintMode = tool.Mode);
         }
 
-        On(Buttons[6], () => Painter.Instance!.glitterColor = !Painter.Instance.glitterColor);
-        On(Buttons[7], () => Palette?.SetActive(!Palette.ActiveSelf));
-        On(Buttons[8], NextBrushSize);
-        On(Buttons[9], () => Painter.Instance!.UndoRedo(-1));
-        On(Buttons[10], () => Painter.Instance!.UndoRedo(1));
+        On(Buttons[Glitter], () => Painter.Instance!.glitterColor = !Painter.Instance.glitterColor);
+        On(Buttons[Glitter + 1], () => Palette?.SetActive(!Palette.ActiveSelf));
+        On(Buttons[Size], NextBrushSize);
+        On(Buttons[Size + 1], () => Painter.Instance!.UndoRedo(-1));
+        On(Buttons[Size + 2], () => Painter.Instance!.UndoRedo(1));
         for (var i = 0; i < Swatches.Count; i++)
         {
             var color = PaletteColors[i];
@@ -73,14 +76,14 @@ public sealed class PaintTestControls : Behaviour
             return;
         }
 
-        for (var i = 0; i < 6; i++)
+        foreach (var tool in ToolTable.All)
         {
-            Buttons[i].GetComponent<Image>()!.Color = (int)painter.paintMode == i ? Selected : ColorF.White;
+            Buttons[tool.Id].GetComponent<Image>()!.Color = painter.paintMode == tool.Mode ? Selected : ColorF.White;
         }
 
-        Buttons[6].GetComponent<Image>()!.Color = painter.glitterColor ? Selected : ColorF.White;
-        Buttons[7].GetComponent<Image>()!.Color = painter.paintColor.ToColor();
-        if (Buttons[8].SceneObject.FindChild("Label")?.GetComponent<Label>() is { } size)
+        Buttons[Glitter].GetComponent<Image>()!.Color = painter.glitterColor ? Selected : ColorF.White;
+        Buttons[Glitter + 1].GetComponent<Image>()!.Color = painter.paintColor.ToColor();
+        if (Buttons[Size].SceneObject.FindChild("Label")?.GetComponent<Label>() is { } size)
         {
             size.Text = "Size " + painter.brushSize;
         }

@@ -4,6 +4,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Painting;
 
 namespace Crayonbox.Game.Scenes.PaintTest;
 
@@ -87,7 +88,7 @@ public sealed class PaintTestScene : SceneDefinition
 
     private static void BuildControls(SceneObject root, PaintTestControls controls)
     {
-        string[] names = ["Marker", "Brush", "Pencil", "Fill", "Pattern", "Eraser", "Glitter", "Colors", "Size", "Undo", "Redo"];
+        string[] names = [.. ToolTable.All.Select(t => t.Name), "Glitter", "Colors", "Size", "Undo", "Redo"];
         for (var i = 0; i < names.Length; i++)
         {
             var button = Button(root, names[i], new Vector2(-550 + (i * 110), -320), new Vector2(100, 56));

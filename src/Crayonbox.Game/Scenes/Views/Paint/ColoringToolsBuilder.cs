@@ -4,6 +4,7 @@ using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Painting;
 using Crayonbox.Game.Scenes.Ui;
 
 namespace Crayonbox.Game.Scenes.Views.Paint;
@@ -15,9 +16,6 @@ namespace Crayonbox.Game.Scenes.Views.Paint;
 /// </summary>
 internal static class ColoringToolsBuilder
 {
-    /// <summary>Icons of the tools by tool id.</summary>
-    private static readonly string[] ToolIcons = ["marker", "brush", "pencil", "bucket", "pattern", "eraser"];
-
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -58,19 +56,18 @@ internal static class ColoringToolsBuilder
         var grid = row.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(PaintLayout.ToolButton);
         grid.Spacing = new Vector2(PaintLayout.ChooserSpacing, 0);
-        grid.ConstraintCount = ToolIcons.Length - 1;
+        grid.ConstraintCount = ToolTable.All.Count - 1;
         var padding = (PaintLayout.ChooserSize - new Vector2((grid.ConstraintCount * PaintLayout.ToolButton) + ((grid.ConstraintCount - 1) * PaintLayout.ChooserSpacing), PaintLayout.ToolButton)) / 2;
         grid.Padding = new Vector4(padding.X, padding.X, padding.Y, padding.Y);
 
         var patterns = new List<RawImage>();
-        tools.Tools = new UiRect[ToolIcons.Length];
-        for (var id = 0; id < ToolIcons.Length; id++)
+        tools.Tools = new UiRect[ToolTable.All.Count];
+        foreach (var tool in ToolTable.All)
         {
-            var toolId = id;
-            var button = UiFactory.IconButton("Tool_" + ToolIcons[id], id == 0 ? active : row, icons.GetValueOrDefault(ToolIcons[id]), Theme.ButtonFace, Middle, Vector2.Zero, PaintLayout.ToolButton);
-            PaintUi.Bind(button, () => tools.ClickToolAction(toolId));
-            tools.Tools[id] = button.SceneObject.Rect!;
-            if (id == ToolsController.PatternToolId)
+            var button = UiFactory.IconButton("Tool_" + tool.Name, tool.Id == 0 ? active : row, icons.GetValueOrDefault(tool.Name), Theme.ButtonFace, Middle, Vector2.Zero, PaintLayout.ToolButton);
+            PaintUi.Bind(button, () => tools.ClickToolAction(tool.Id));
+            tools.Tools[tool.Id] = button.SceneObject.Rect!;
+            if (tool.Palette == PaletteGrid.Patterns)
             {
                 var badge = UiFactory.Rect("PatternBadge", button.SceneObject, new Vector2(0.8f, 0.2f), Vector2.Zero, new Vector2(PaintLayout.BadgeSize), Middle);
                 var picture = badge.AddComponent<RawImage>();
