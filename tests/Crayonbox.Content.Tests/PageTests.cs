@@ -1,3 +1,4 @@
+using Crayonbox.ContentTool;
 using Crayonbox.ContentTool.Imaging;
 
 namespace Crayonbox.Content.Tests;
@@ -58,6 +59,17 @@ public class PageTests
         var outsideShare = labels.Where(l => regions.Outside[l]).Sum(l => regions.Sizes[l]) / (double)(image.Width * image.Height);
         Assert.True(outsideShare < 0.88, $"{code}: {outsideShare:P0} of the page is reached from the border");
         Assert.True(labels.Count(l => !regions.Outside[l] && regions.Sizes[l] >= 400) >= 4, $"{code}: too few closed regions of useful size");
+    }
+
+    /// <summary>A region smaller than a small child's fingertip stays white after every fill around it.</summary>
+    [Theory]
+    [MemberData(nameof(AllPages))]
+    public void Page_HasNoRegionTooSmallForAFinger(string book, string code)
+    {
+        var image = ContentFiles.Image($"books/{book}/{code}.png");
+        var regions = new Regions(image.Data, image.Width, image.Height);
+        var small = PageRules.TooSmall(regions).Select(l => $"{regions.Sizes[l]} px").ToList();
+        Assert.True(small.Count == 0, $"{book}/{code}: closed regions under {PageRules.MinimumRegionArea} px: {string.Join(", ", small)}");
     }
 
     [Fact]

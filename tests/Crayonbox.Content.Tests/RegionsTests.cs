@@ -1,3 +1,4 @@
+using Crayonbox.ContentTool;
 using Crayonbox.ContentTool.Imaging;
 
 namespace Crayonbox.Content.Tests;
@@ -21,6 +22,18 @@ public class RegionsTests
         Assert.Equal(outside, string.Join(' ', labels.Where(l => regions.Outside[l]).Select(l => regions.Sizes[l])));
     }
 
+    /// <summary>'o' is a pixel at alpha 130, 'x' at alpha 127: the first reads as line, the second shows paper.</summary>
+    [Theory]
+    [InlineData(new[] { "#####", "#ooo#", "#####" }, 0)] // a pocket of anti-aliased ink is part of the line
+    [InlineData(new[] { "#####", "#oxo#", "#####" }, 1)] // one lighter pixel shows paper
+    [InlineData(new[] { "#####", "#...#", "#####", "#####" }, 1)] // a tiny closed hole
+    [InlineData(new[] { ".....", ".....", "....." }, 0)] // the outside is never too small
+    public void TooSmall_CountsPaperSpecksOnly(string[] art, int expected)
+    {
+        var (rgba, w, h) = Picture(art);
+        Assert.Equal(expected, PageRules.TooSmall(new Regions(rgba, w, h)).Count());
+    }
+
     private static (byte[] Rgba, int Width, int Height) Picture(string[] art)
     {
         int w = art[0].Length, h = art.Length;
@@ -29,7 +42,7 @@ public class RegionsTests
         {
             for (var x = 0; x < w; x++)
             {
-                rgba[(((y * w) + x) * 4) + 3] = art[y][x] switch { '#' => 255, '+' => 251, '-' => 250, _ => 0 };
+                rgba[(((y * w) + x) * 4) + 3] = art[y][x] switch { '#' => 255, '+' => 251, '-' => 250, 'o' => 130, 'x' => 127, _ => 0 };
             }
         }
 

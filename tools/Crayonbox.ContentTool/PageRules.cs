@@ -1,3 +1,5 @@
+using Crayonbox.ContentTool.Imaging;
+
 namespace Crayonbox.ContentTool;
 
 /// <summary>What every page must offer a small child's finger.</summary>
@@ -11,4 +13,13 @@ public static class PageRules
     /// at, which stays white after the fills around it: draw it larger or fill it black.
     /// </summary>
     public const int MinimumRegionArea = 400;
+
+    /// <summary>
+    /// The closed regions that show paper yet are smaller than <see cref="MinimumRegionArea"/>.
+    /// A pocket of anti-aliased pixels where two lines meet is at least half ink all over: the
+    /// child sees line there, so it does not count.
+    /// </summary>
+    public static IEnumerable<int> TooSmall(Regions regions) =>
+        Enumerable.Range(1, regions.Count)
+            .Where(l => !regions.Outside[l] && regions.ShowsPaper(l) && regions.Sizes[l] < MinimumRegionArea);
 }

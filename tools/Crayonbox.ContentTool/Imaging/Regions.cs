@@ -58,10 +58,13 @@ public sealed class Regions
         }
 
         Labels = new int[n];
+        var lightest = new byte[sizes.Count];
+        Array.Fill(lightest, byte.MaxValue);
         for (var p = 0; p < n; p++)
         {
             var l = (int)label32[p];
             Labels[p] = l;
+            lightest[l] = Math.Min(lightest[l], mask[p * 4]);
             int x = p % width, y = p / width;
             if (l != 0 && (x == 0 || y == 0 || x == width - 1 || y == height - 1))
             {
@@ -71,6 +74,7 @@ public sealed class Regions
 
         Sizes = [.. sizes];
         Outside = [.. touches];
+        Lightest = lightest;
     }
 
     public int Width { get; }
@@ -85,5 +89,11 @@ public sealed class Regions
     /// <summary>True for labels whose region touches the border.</summary>
     public bool[] Outside { get; }
 
+    /// <summary>The lowest line alpha per label: a region that never drops below half ink reads as line, not paper.</summary>
+    public byte[] Lightest { get; }
+
     public int Count => Sizes.Length - 1;
+
+    /// <summary>True when the region shows paper: some pixel of it is less than half ink.</summary>
+    public bool ShowsPaper(int label) => Lightest[label] < 128;
 }

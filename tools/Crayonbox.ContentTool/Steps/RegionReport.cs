@@ -6,11 +6,12 @@ namespace Crayonbox.ContentTool.Steps;
 
 /// <summary>
 /// Region statistics of every page, for the one drawing them: how many closed regions, the
-/// smallest, and where each region too small for a child's finger lies.
+/// smallest, and where each region too small for a child's finger lies. With a folder, each
+/// page is also drawn there with its too-small regions in red.
 /// </summary>
 public static class RegionReport
 {
-    public static string Build(string repoRoot)
+    public static string Build(string repoRoot, string? markedFolder = null)
     {
         var content = Path.Combine(repoRoot, "content");
         var text = new StringBuilder();
@@ -23,7 +24,7 @@ public static class RegionReport
                 using var page = SKBitmap.Decode(Path.Combine(content, "books", book.Name, code + ".png"));
                 var regions = new Regions(page);
                 var closed = Enumerable.Range(1, regions.Count).Where(l => !regions.Outside[l]).ToList();
-                var small = closed.Where(l => regions.Sizes[l] < PageRules.MinimumRegionArea).ToList();
+                var small = PageRules.TooSmall(regions).ToList();
                 total++;
                 failing += small.Count > 0 ? 1 : 0;
                 text.Append(System.FormattableString.Invariant(
@@ -35,11 +36,36 @@ public static class RegionReport
                 }
 
                 text.AppendLine();
+                if (markedFolder != null)
+                {
+                    Directory.CreateDirectory(markedFolder);
+                    File.WriteAllBytes(Path.Combine(markedFolder, code + ".png"), Marked(page, regions, small));
+                }
             }
         }
 
         text.AppendLine(System.FormattableString.Invariant($"{failing} of {total} pages have a closed region under {PageRules.MinimumRegionArea} px"));
         return text.ToString();
+    }
+
+    private static byte[] Marked(SKBitmap page, Regions regions, List<int> small)
+    {
+        using var marked = Png.NewBitmap(page.Width, page.Height);
+        var src = page.GetPixelSpan();
+        var dst = marked.GetPixelSpan();
+        var isSmall = new bool[regions.Count + 1];
+        small.ForEach(l => isSmall[l] = true);
+        for (var p = 0; p < regions.Labels.Length; p++)
+        {
+            var white = (byte)(255 - src[(p * 4) + 3]);
+            var red = isSmall[regions.Labels[p]] && regions.Labels[p] != 0;
+            dst[p * 4] = red ? (byte)255 : white;
+            dst[(p * 4) + 1] = red ? (byte)0 : white;
+            dst[(p * 4) + 2] = red ? (byte)0 : white;
+            dst[(p * 4) + 3] = 255;
+        }
+
+        return Png.Encode(marked);
     }
 
     private static (int X, int Y) Centre(Regions regions, int label)
