@@ -31,10 +31,10 @@ public sealed class Controller : Singleton<Controller>
 
     public List<ViewItem> Views = [];
 
-    /// <summary>The book view's tiles in display order; all sit in one container, the parent of their parent.</summary>
+    /// <summary>The book view's tiles in display order; all sit in <see cref="BookItemsContainer"/>.</summary>
     public List<SceneObject> BookItems = [];
 
-    /// <summary>The own drawings' grid; its last child is the fixed tile that starts a new drawing.</summary>
+    /// <summary>The own drawings' grid; its last child is <see cref="NewDrawingTile"/>.</summary>
     public GridLayout? customBookGrid;
 
     /// <summary>Makes a new own-drawing tile under the given parent.</summary>
@@ -48,6 +48,12 @@ public sealed class Controller : Singleton<Controller>
     public SceneObject? NotEnoughSpacePopup;
 
     private ViewItem? _activeView;
+
+    /// <summary>What slides in when a book is shown: the container of the book view's tiles, handed over by its builder.</summary>
+    public UiRect? BookItemsContainer { get; set; }
+
+    /// <summary>The own drawings' fixed tile that starts a new drawing, handed over by its builder; it stays the grid's last child.</summary>
+    public SceneObject? NewDrawingTile { get; set; }
 
     /// <summary>Index in the catalog's books of the book the book view shows (of the current runtime; 0 without one).</summary>
     public static int _currentBookID
@@ -110,7 +116,7 @@ public sealed class Controller : Singleton<Controller>
     public void LoadBook(bool resetPosition)
     {
         SetViewTo(BookView);
-        var container = BookItems.Count > 0 ? BookItems[0].Parent?.Parent?.Rect : null;
+        var container = BookItemsContainer;
         if (container is not null)
         {
             // Nudged there and back so the layout is rebuilt even when the position is unchanged.
@@ -219,10 +225,9 @@ public sealed class Controller : Singleton<Controller>
 
         var w = rect.Size.X;
         customBookGrid.CellSize = new Vector2(w / 3f, w / 3.9999f);
-        var fixedTile = grid.Children[^1];
         foreach (var child in grid.Children)
         {
-            if (child != fixedTile)
+            if (child != NewDrawingTile)
             {
                 child.SetActive(false);
             }
@@ -236,7 +241,7 @@ public sealed class Controller : Singleton<Controller>
             }
         }
 
-        fixedTile.SetAsLastSibling();
+        NewDrawingTile?.SetAsLastSibling();
     }
 
     /// <summary>Moves the volume slider; the slider's change handler applies the value.</summary>
@@ -316,7 +321,7 @@ public sealed class Controller : Singleton<Controller>
     private void SetUpTile(SceneObject tile, string code, bool custom)
     {
         tile.GetComponent<LevelItem>()?.SetUp(code, false);
-        if (tile.GetComponentInChildren<PushButton>(includeInactive: true) is not { } button)
+        if (tile.GetComponent<PushButton>() is not { } button)
         {
             return;
         }

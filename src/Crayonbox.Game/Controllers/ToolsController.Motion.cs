@@ -35,6 +35,9 @@ public sealed partial class ToolsController
     /// <summary>The side controls are in place.</summary>
     public bool IsUIVisible => isUIVisible;
 
+    /// <summary>What slides out while a stroke runs and back when it ends, handed over by the builders.</summary>
+    public List<PanelSlide> Slides { get; } = [];
+
     /// <summary>Tracks the primary pointer: bursts after long strokes, side controls out while it moves, back when it lifts.</summary>
     public override void Update()
     {
@@ -110,24 +113,10 @@ public sealed partial class ToolsController
     private void MoveUI(bool visible)
     {
         isUIVisible = visible;
-        Slide(RightsideButtons, visible ? 0 : 300, horizontal: true);
-        Slide(LeftsideButtons, visible ? 0 : -400, horizontal: true);
-        Slide(DownsideButtons, visible ? 0 : -250, horizontal: false);
         PalettePanel?.SetActive(false);
-        if (DrawTools is { } draw)
+        foreach (var slide in Slides)
         {
-            foreach (var child in draw.Children)
-            {
-                if (child.Rect is { } rect)
-                {
-                    Runtime.Tweens.Kill(rect);
-                }
-            }
-
-            var children = draw.Children;
-            Slide(children.Count > 0 ? children[0].Rect : null, visible ? 70 : -250, horizontal: true);
-            Slide(children.Count > 1 ? children[1].Rect : null, visible ? 0 : -250, horizontal: false);
-            Slide(children.Count > 2 ? children[2].Rect : null, visible ? 0 : -300, horizontal: false);
+            Slide(slide.Rect, visible ? slide.Shown : slide.Hidden, slide.Horizontal);
         }
 
         if (visible)
@@ -138,13 +127,8 @@ public sealed partial class ToolsController
     }
 
     /// <summary>Tweens one anchored coordinate, replacing a slide still running from where it is now.</summary>
-    private void Slide(UiRect? rect, float to, bool horizontal)
+    private void Slide(UiRect rect, float to, bool horizontal)
     {
-        if (rect is null)
-        {
-            return;
-        }
-
         Runtime.Tweens.Kill(rect);
         var target = horizontal ? rect.AnchoredPosition with { X = to } : rect.AnchoredPosition with { Y = to };
         rect.DoAnchorPos(target, SlideSeconds);

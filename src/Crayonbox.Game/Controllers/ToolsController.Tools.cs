@@ -31,6 +31,9 @@ public sealed partial class ToolsController
     public UiRect[] Tools = [];
     public bool isCustom;
 
+    /// <summary>The chooser's row, where the buttons of the tools not chosen wait; handed over by the builder.</summary>
+    public SceneObject? ChooserRow { get; set; }
+
     private UiRect? ActiveTool;
     private int _selectedToolID;
     private int _brushSize = DefaultBrushSize;
@@ -108,7 +111,8 @@ public sealed partial class ToolsController
         }
 
         prepared = true;
-        ActiveTool = ActiveToolParent?.Children[0].Rect;
+        // The builder puts tool 0's button in ActiveToolParent.
+        ActiveTool = Tools.Length > 0 ? Tools[0] : null;
         for (var i = 0; i < Colors.Count; i++)
         {
             Colors[i] = Colors[i].WithAlpha(1f);
@@ -142,10 +146,9 @@ public sealed partial class ToolsController
     /// <summary>Chooses a tool: its button moves to the chosen place with a pop, the others wait in the chooser.</summary>
     private void SetTool(int toolID)
     {
-        var chooserRow = OtherToolsPanel?.Children[0];
-        if (ActiveTool is not null && chooserRow is not null)
+        if (ActiveTool is not null && ChooserRow is not null)
         {
-            ActiveTool.SceneObject.SetParent(chooserRow, worldPositionStays: true);
+            ActiveTool.SceneObject.SetParent(ChooserRow, worldPositionStays: true);
             ActiveTool.SceneObject.SetAsLastSibling();
             ActiveTool.SceneObject.LocalRotation = 0;
         }

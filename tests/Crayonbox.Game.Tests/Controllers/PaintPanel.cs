@@ -46,7 +46,8 @@ internal sealed class PaintPanel : IDisposable
             BuildSound(scene);
             var camera = scene.CreateObject("Main Camera");
             camera.AddComponent<Camera>();
-            camera.AddComponent<ScreenRecorder>().format = Format.PNG;
+            var recorder = camera.AddComponent<ScreenRecorder>();
+            recorder.format = Format.PNG;
             var canvas = scene.CreateObject("Canvas");
             canvas.AddComponent<UiCanvas>();
             var root = canvas.AddComponent<UiRect>();
@@ -54,7 +55,7 @@ internal sealed class PaintPanel : IDisposable
             root.AnchorMax = Vector2.One;
             root.SizeDelta = Vector2.Zero;
             var controller = scene.CreateObject("Controller").AddComponent<Controller>();
-            View = PaintViewBuilder.Build(canvas, ContentLibrary.Load(null, new MemoryLog()));
+            View = PaintViewBuilder.Build(canvas, ContentLibrary.Load(null, new MemoryLog()), new PaintServices(recorder, null));
             PaintViewBuilder.BeginPicturesOf(controller);
             controller.paintController = View.PaintController;
             controller.Views =

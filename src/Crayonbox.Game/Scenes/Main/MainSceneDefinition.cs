@@ -38,7 +38,8 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var recorder = camera.AddComponent<ScreenRecorder>();
         recorder.format = Format.PNG;
         recorder.developerKeys = DeveloperSwitch.IsOn;
-        camera.AddComponent<ShareScreenshot>().SR = recorder;
+        var share = camera.AddComponent<ShareScreenshot>();
+        share.SR = recorder;
         var content = ContentLibrary.Load(contentFolder ?? ContentFolder.Find(), log);
         yield return 0.4f;
 
@@ -81,7 +82,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         controller.audioSlider = volume;
         language.currentLanguage = currentLanguage;
         yield return 0.8f;
-        var paint = BuildPaintView(views, content, controller, out var paintController);
+        var paint = BuildPaintView(views, content, controller, new PaintServices(recorder, share), out var paintController);
         controller.paintController = paintController;
         controller.Views =
         [
@@ -104,9 +105,9 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
     }
 
     // The one place the painting view is chosen.
-    private static SceneObject BuildPaintView(SceneObject parent, ContentLibrary content, Controller controller, out UiRect paintController)
+    private static SceneObject BuildPaintView(SceneObject parent, ContentLibrary content, Controller controller, PaintServices services, out UiRect paintController)
     {
-        var view = PaintViewBuilder.Build(parent, content);
+        var view = PaintViewBuilder.Build(parent, content, services);
         PaintViewBuilder.BeginPicturesOf(controller);
         paintController = view.PaintController;
         return view.Content;

@@ -39,6 +39,7 @@ public static class BookViewBuilder
         var scroller = UiFactory.Rect("Scroller", viewport, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, height));
         scroll.Content = scroller.Rect;
         var container = UiFactory.Stretch("Container", scroller);
+        controller.BookItemsContainer = container.Rect;
         var grid = UiFactory.Stretch("Grid", container);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = TileSize;

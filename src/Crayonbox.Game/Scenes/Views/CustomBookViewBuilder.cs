@@ -50,9 +50,8 @@ public static class CustomBookViewBuilder
     /// <summary>An own-drawing tile: a page tile with a delete button and its yes/no question.</summary>
     public static SceneObject DrawingTile(SceneObject parent, ContentLibrary content)
     {
-        var tile = PageTileBuilder.Build(parent, "Drawing", Theme.Violet, new Vector2(300, 225), TileMargin);
+        var tile = PageTileBuilder.Build(parent, "Drawing", Theme.Violet, new Vector2(300, 225), TileMargin, out var body);
         var item = tile.GetComponent<LevelItem>()!;
-        var body = tile.Children[0];
         item.deleteButton = UiFactory.RoundButton("Delete", body, content.Icons.GetValueOrDefault("delete"), Theme.Danger, new Vector2(1, 1), new Vector2(-34, -34), Theme.SmallButtonSize);
 
         var confirm = UiFactory.Stretch("DeleteConfirm", body);
@@ -79,5 +78,6 @@ public static class CustomBookViewBuilder
         var button = tile.AddComponent<PushButton>();
         button.TargetGraphic = faceImage;
         button.OnClick.AddListener(() => HomeViewBuilder.Click(controller.OpenNewDrawing));
+        controller.NewDrawingTile = tile;
     }
 }

@@ -26,10 +26,13 @@ public static class PageTileBuilder
     /// Makes a tile under <paramref name="parent"/>, its card <paramref name="margin"/> inside the
     /// tile's rectangle; the <see cref="LevelItem"/> and the button sit on the returned object.
     /// </summary>
-    public static SceneObject Build(SceneObject parent, string name, ColorF face, Vector2 size, float margin = 0f)
+    public static SceneObject Build(SceneObject parent, string name, ColorF face, Vector2 size, float margin = 0f) => Build(parent, name, face, size, margin, out _);
+
+    /// <summary>As the other overload; <paramref name="body"/> is the card's holder, for what a kind of tile adds on the card.</summary>
+    public static SceneObject Build(SceneObject parent, string name, ColorF face, Vector2 size, float margin, out SceneObject body)
     {
         var tile = UiFactory.Rect(name, parent, new Vector2(0, 1), Vector2.Zero, size);
-        var body = UiFactory.Stretch("Body", tile, margin);
+        body = UiFactory.Stretch("Body", tile, margin);
         var paper = UiFactory.TileCard(body, face, out var faceImage);
         var item = tile.AddComponent<LevelItem>();
         item.mask = Raw("Mask", paper);

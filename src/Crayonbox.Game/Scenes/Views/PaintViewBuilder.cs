@@ -15,18 +15,18 @@ namespace Crayonbox.Game.Scenes.Views;
 /// </summary>
 public static class PaintViewBuilder
 {
-    public static PaintView Build(SceneObject parent, ContentLibrary content)
+    public static PaintView Build(SceneObject parent, ContentLibrary content, PaintServices services)
     {
         var view = UiFactory.Stretch("PaintView", parent);
         var backdrop = UiFactory.Panel("Backdrop", view, Theme.BackgroundAccent, 0f);
         backdrop.RaycastTarget = false;
         var panel = UiFactory.Stretch("PaintController", view);
-        var painter = BuildPainter(panel, content);
+        var painter = BuildPainter(panel, content, services.Recorder);
         var tools = panel.AddComponent<ToolsController>();
         tools.Colors = [.. content.Palette];
         tools.PatternsList = [.. content.Patterns];
         DrawToolsBuilder.Build(panel, content, tools);
-        var coloring = ColoringToolsBuilder.Build(panel, content, tools);
+        var coloring = ColoringToolsBuilder.Build(panel, content, tools, services);
         if (painter.SR is { } recorder)
         {
             // Thumbnails and shared pictures show the painting without the controls around it.
@@ -59,7 +59,7 @@ public static class PaintViewBuilder
         controller.PictureOpened += (code, custom) => ToolsController.Instance?.BeginPicture(code, custom);
 
     /// <summary>The painter over the paper; its canvas quad is made over the paper when it starts.</summary>
-    private static Painter BuildPainter(SceneObject panel, ContentLibrary content)
+    private static Painter BuildPainter(SceneObject panel, ContentLibrary content, ScreenRecorder? recorder)
     {
         var painterObject = UiFactory.Centred("Painter", panel, PaintLayout.PaperCentre, PaintLayout.PaperSize);
         var paper = UiFactory.Stretch("Paper", painterObject);
@@ -71,7 +71,7 @@ public static class PaintViewBuilder
         painter.PaperRect = paper.Rect;
         painter.canvasMat = new Material();
         painter.PatternTexture = content.Patterns.FirstOrDefault();
-        painter.SR = panel.Scene?.FindFirst<ScreenRecorder>();
+        painter.SR = recorder;
         return painter;
     }
 }

@@ -20,7 +20,7 @@ internal static class ColoringToolsBuilder
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 0);
 
-    public static SceneObject Build(SceneObject parent, ContentLibrary content, ToolsController tools)
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, ToolsController tools, PaintServices services)
     {
         var group = UiFactory.Stretch("ToolsParent", parent);
         tools.ToolsParent = group;
@@ -40,7 +40,7 @@ internal static class ColoringToolsBuilder
         var dependers = new List<Image>();
         PaletteButton(right.SceneObject, icons, tools, dependers);
         var share = SideButton(right.SceneObject, "Share", icons, "share", Top, -210);
-        PaintUi.Bind(share, () => PaintActions.Share(share.Runtime));
+        PaintUi.Bind(share, () => PaintActions.Share(services.Share, share.Log));
         var ring = UiFactory.Rect("ActiveToolRing", right.SceneObject, Bottom, new Vector2(0, 85), new Vector2(PaintLayout.ActiveToolRing), Middle);
         dependers.Add(Ring(ring));
         var active = UiFactory.Rect("ActiveToolParent", right.SceneObject, Bottom, new Vector2(0, 85), new Vector2(PaintLayout.ActiveTool), Middle);
@@ -53,6 +53,7 @@ internal static class ColoringToolsBuilder
         var chooser = UiFactory.Stretch("OtherToolsPanel", strip);
         tools.OtherToolsPanel = chooser;
         var row = UiFactory.Stretch("Row", chooser);
+        tools.ChooserRow = row;
         var grid = row.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(PaintLayout.ToolButton);
         grid.Spacing = new Vector2(PaintLayout.ChooserSpacing, 0);
@@ -81,6 +82,9 @@ internal static class ColoringToolsBuilder
         tools.patternDependers = [.. patterns];
         chooser.SetActive(false);
         strip.SetActive(false);
+        tools.Slides.Add(new PanelSlide(right, Horizontal: true, 0, PaintLayout.RightHiddenX));
+        tools.Slides.Add(new PanelSlide(left, Horizontal: true, 0, PaintLayout.LeftHiddenX));
+        tools.Slides.Add(new PanelSlide(strip.Rect!, Horizontal: false, 0, PaintLayout.ChooserHiddenY));
         return group;
     }
 

@@ -7,8 +7,8 @@ using Crayonbox.Game.Scenes.Ui;
 namespace Crayonbox.Game.Scenes.Views.Paint;
 
 /// <summary>
-/// The drawing tool group of the blank sheet. Its first three children are what the panel slides:
-/// the back button on the left, undo and redo at the bottom, the complete button on the right.
+/// The drawing tool group of the blank sheet. The panel slides its three parts out of the way of a
+/// stroke: the back button on the left, undo and redo at the bottom, the complete button on the right.
 /// </summary>
 internal static class DrawToolsBuilder
 {
@@ -37,6 +37,9 @@ internal static class DrawToolsBuilder
             "CompleteDrawButton", right, icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(0.5f, 1), new Vector2(0, -PaintLayout.CompleteButton / 2), PaintLayout.CompleteButton);
         PaintUi.Bind(complete, tools.CompleteDrawing);
         tools.CompleteDrawButton = complete.SceneObject;
+        tools.Slides.Add(new PanelSlide(left, Horizontal: true, PaintLayout.DrawLeftX, PaintLayout.DrawLeftHiddenX));
+        tools.Slides.Add(new PanelSlide(undoRedo.Rect!, Horizontal: false, 0, PaintLayout.DrawUndoHiddenY));
+        tools.Slides.Add(new PanelSlide(right.Rect!, Horizontal: false, 0, PaintLayout.DrawRightHiddenY));
         group.SetActive(false);
         return group;
     }

@@ -1,4 +1,4 @@
-using Crayonbox.Engine;
+using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Components;
 using Crayonbox.Game.Controllers;
 
@@ -28,16 +28,16 @@ internal static class PaintActions
     }
 
     /// <summary>Shares what the painting view shows through the scene's share component.</summary>
-    public static void Share(Runtime runtime)
+    public static void Share(ShareScreenshot? share, ILog log)
     {
         Click();
-        if (runtime.Scenes.FindFirst<ShareScreenshot>() is { } share)
+        if (share is not null)
         {
             share.CaptureAndShareScreenshot();
         }
         else
         {
-            runtime.Log.Warning("[MyLog] No share component in the scene");
+            log.Warning("[MyLog] No share component in the scene");
         }
     }
 }

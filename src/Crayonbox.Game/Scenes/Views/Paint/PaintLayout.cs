@@ -66,6 +66,19 @@ internal static class PaintLayout
     /// <summary>The drawing stage's left column: its shown x is fixed by the panel motion.</summary>
     public const float DrawLeftX = 70f;
 
+    // Where the panel motion slides each group while a stroke runs: an anchored x for the columns, y for the rest.
+    public const float RightHiddenX = 300f;
+
+    public const float LeftHiddenX = -400f;
+
+    public const float ChooserHiddenY = -250f;
+
+    public const float DrawLeftHiddenX = -250f;
+
+    public const float DrawUndoHiddenY = -250f;
+
+    public const float DrawRightHiddenY = -300f;
+
     public static readonly Vector2 DrawUndoSize = new(240, 110);
 
     public static readonly Vector2 DrawRightSize = new(130, 300);
