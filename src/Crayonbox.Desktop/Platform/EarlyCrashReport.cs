@@ -14,9 +14,9 @@ internal static class EarlyCrashReport
     {
         try
         {
-            var folder = Directory.CreateDirectory(CrashReporter.FolderOf(dataPath)).FullName;
+            var folder = SafeFolder.Ensure(dataPath, CrashReporter.FolderName);
             var name = "crash-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".txt";
-            File.WriteAllText(Path.Combine(folder, name), error.ToString());
+            AtomicFile.WriteAllText(Path.Combine(folder, name), error.ToString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

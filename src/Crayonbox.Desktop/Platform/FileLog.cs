@@ -24,12 +24,15 @@ internal sealed class FileLog : ILog, IDisposable
         {
             Directory.CreateDirectory(folder);
             var previous = System.IO.Path.Combine(folder, PreviousFileName);
-            if (File.Exists(Path))
+            // Whatever stands at the name, a link too, is moved aside by name (never followed),
+            // and the new log is made afresh, so writing cannot reach a file elsewhere.
+            var current = new FileInfo(Path);
+            if (current.Exists || current.LinkTarget is not null)
             {
                 File.Move(Path, previous, overwrite: true);
             }
 
-            _file = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _file = new StreamWriter(new FileStream(Path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,6 +6,9 @@ namespace Crayonbox.Engine.Audio;
 /// <summary>Reads PCM WAV files (8, 16, 24 or 32-bit integer, 32-bit float).</summary>
 public static class WavDecoder
 {
+    private const int MaxChannels = 8;
+    private const int MaxSampleRate = 384_000;
+
     /// <summary>Decodes a WAV file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
     public static SoundClip Decode(string name, ReadOnlySpan<byte> wav)
     {
@@ -15,12 +18,15 @@ public static class WavDecoder
         }
 
         int channels = 0, rate = 0, bits = 0, format = 0;
-        var offset = 12;
+        // Sizes are unsigned and may claim more than the file holds: a chunk ends at the file's end at
+        // the latest, and every step moves forward, so no size can loop or reach outside the bytes.
+        long offset = 12;
         while (offset + 8 <= wav.Length)
         {
-            var id = Encoding.ASCII.GetString(wav.Slice(offset, 4));
-            var size = BinaryPrimitives.ReadInt32LittleEndian(wav[(offset + 4)..]);
-            var body = wav.Slice(offset + 8, Math.Min(Math.Max(size, 0), wav.Length - offset - 8));
+            var at = (int)offset;
+            var id = Encoding.ASCII.GetString(wav.Slice(at, 4));
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(wav[(at + 4)..]);
+            var body = wav.Slice(at + 8, (int)Math.Min(size, wav.Length - at - 8L));
             if (id == "fmt " && body.Length >= 16)
             {
                 format = BinaryPrimitives.ReadUInt16LittleEndian(body);
@@ -35,10 +41,15 @@ public static class WavDecoder
                     throw new InvalidDataException($"{name} has no format before its data.");
                 }
 
+                if (channels > MaxChannels || rate > MaxSampleRate)
+                {
+                    throw new InvalidDataException($"{name} claims {channels} channels at {rate} Hz.");
+                }
+
                 return new SoundClip(name, ToFloats(body, format, bits, name), channels, rate);
             }
 
-            offset += 8 + size + (size & 1);
+            offset += 8L + size + (size & 1);
         }
 
         throw new InvalidDataException($"{name} has no sound data.");
@@ -47,9 +58,9 @@ public static class WavDecoder
     private static float[] ToFloats(ReadOnlySpan<byte> data, int format, int bits, string name)
     {
         var bytes = bits / 8;
-        if (bytes == 0)
+        if (bits is not (8 or 16 or 24 or 32) || (format == 3 && bits != 32))
         {
-            throw new InvalidDataException($"{name} has {bits}-bit samples.");
+            throw new InvalidDataException($"{name} has an unsupported sample format ({bits}-bit, format {format}).");
         }
 
         var result = new float[data.Length / bytes];

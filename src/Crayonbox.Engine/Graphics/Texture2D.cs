@@ -181,12 +181,18 @@ public sealed class Texture2D
             return false;
         }
 
+        LoadDecoded(image);
+        return true;
+    }
+
+    /// <summary>Takes a decoded picture's size and pixels.</summary>
+    public void LoadDecoded(DecodedImage image)
+    {
         _source = null;
         Width = image.Width;
         Height = image.Height;
         Data = Format == TextureFormat.Rgba32 ? image.Rgba : ImageCodec.RgbaToArgb(image.Rgba);
         Version++;
-        return true;
     }
 
     /// <summary>Encodes the pixels as PNG, top row first as PNG stores them.</summary>

@@ -100,14 +100,14 @@ public sealed class LevelItem : Behaviour
             return false;
         }
 
-        if (PictureFile.TryRead(path, Log) is not { } bytes)
+        if (PictureFile.TryRead(path, PictureKinds.Thumbnail, Log) is not { } bytes)
         {
             return false;
         }
 
         fileData = bytes;
         thumbTexture ??= new Texture2D(2, 2) { Name = "thumb" };
-        return PictureFile.TryDecode(thumbTexture, fileData, path, Log);
+        return PictureFile.TryDecode(thumbTexture, fileData, path, PictureKinds.Thumbnail, Log);
     }
 
     private void ShowThumb(RawImage image, bool firstUpdate)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Helpers;
@@ -44,10 +45,9 @@ public sealed class ShareScreenshot : Behaviour
 
         try
         {
-            var folder = Path.Combine(Runtime.Platform.PicturesPath, PicturesFolderName);
-            Directory.CreateDirectory(folder);
+            var folder = SafeFolder.Ensure(Runtime.Platform.PicturesPath, PicturesFolderName);
             var target = FreeName(folder, Subject + " " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture));
-            AtomicFile.WriteAllBytes(target, File.ReadAllBytes(filePath));
+            AtomicFile.WriteAllBytes(target, ReadGuard.ReadBytes(filePath, PictureKinds.Screen.MaxFileBytes));
             Log.Info("[MyLog] Shared picture saved to " + target);
             if (!Runtime.Platform.OpenFile(target))
             {

@@ -15,8 +15,14 @@ namespace Crayonbox.Game.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
+    /// <summary>Largest content list read (books, patterns, palette).</summary>
+    public const long MaxListBytes = 1 << 20;
+
+    /// <summary>Largest sound read: a few minutes of music.</summary>
+    public const long MaxSoundBytes = 16 << 20;
+
     private readonly ILog _log;
-    private readonly List<(Texture2D Target, string Path)> _pictures = [];
+    private readonly List<(Texture2D Target, string Path, PictureLimits Limits)> _pictures = [];
 
     private ContentLibrary(string? folder, ILog log)
     {
@@ -74,6 +80,12 @@ public sealed class ContentLibrary
         var list = ReadJson(Path.Combine("books", "books.json"), ContentJsonContext.Default.BookListFile);
         foreach (var entry in list?.books ?? [])
         {
+            if (entry is null)
+            {
+                _log.Warning("[MyLog] Skipped an empty entry of books.json");
+                continue;
+            }
+
             if (!PageCode.Check(entry.name, _log))
             {
                 continue;
@@ -82,7 +94,7 @@ public sealed class ContentLibrary
             var book = new BookInfo { name = entry.name! };
             if (!string.IsNullOrEmpty(entry.cover))
             {
-                book.cover = Picture(entry.cover, entry.name + " cover");
+                book.cover = Picture(entry.cover, entry.name + " cover", PictureKinds.Content);
             }
 
             foreach (var code in entry.pages ?? [])
@@ -97,7 +109,7 @@ public sealed class ContentLibrary
         }
     }
 
-    private void LoadClearTexture() => ClearTexture = Picture("clear.png", "clear");
+    private void LoadClearTexture() => ClearTexture = Picture("clear.png", "clear", PictureKinds.Canvas);
 
     private void LoadPalette()
     {
@@ -120,9 +132,13 @@ public sealed class ContentLibrary
         var list = ReadJson(Path.Combine("patterns", "patterns.json"), ContentJsonContext.Default.PatternListFile);
         foreach (var entry in list?.patterns ?? [])
         {
-            if (PageCode.Check(entry.file, _log))
+            if (entry is null)
             {
-                Patterns.Add(Picture(Path.Combine("patterns", entry.file!), entry.name ?? Path.GetFileNameWithoutExtension(entry.file!)));
+                _log.Warning("[MyLog] Skipped an empty entry of patterns.json");
+            }
+            else if (PageCode.Check(entry.file, _log))
+            {
+                Patterns.Add(Picture(Path.Combine("patterns", entry.file!), entry.name ?? Path.GetFileNameWithoutExtension(entry.file!), PictureKinds.Content));
             }
         }
     }
@@ -131,7 +147,7 @@ public sealed class ContentLibrary
     {
         foreach (var file in Files("icons", "*.png"))
         {
-            Icons[Path.GetFileNameWithoutExtension(file)] = Picture(file, Path.GetFileNameWithoutExtension(file));
+            Icons[Path.GetFileNameWithoutExtension(file)] = Picture(file, Path.GetFileNameWithoutExtension(file), PictureKinds.Content);
         }
     }
 
@@ -140,21 +156,21 @@ public sealed class ContentLibrary
         foreach (var file in Files("sounds", "*.wav"))
         {
             var name = Path.GetFileNameWithoutExtension(file);
-            try
+            if (ReadGuard.Read<SoundClip?>(Path.Combine(Folder!, file), MaxSoundBytes, bytes => WavDecoder.Decode(name, bytes), null, _log) is { } clip)
             {
-                Sounds[name] = WavDecoder.Decode(name, File.ReadAllBytes(Path.Combine(Folder!, file)));
+                Sounds[name] = clip;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            else
             {
-                _log.Warning("[MyLog] Skipped sound " + file + ": " + e.Message);
+                _log.Warning("[MyLog] Skipped sound " + file);
             }
         }
     }
 
-    private Texture2D Picture(string relative, string name)
+    private Texture2D Picture(string relative, string name, PictureLimits limits)
     {
         var texture = new Texture2D(2, 2) { Name = name };
-        _pictures.Add((texture, relative));
+        _pictures.Add((texture, relative, limits));
         return texture;
     }
 
@@ -164,12 +180,8 @@ public sealed class ContentLibrary
     /// </summary>
     private Texture2D? DeferredPicture(string relative, string name)
     {
-        if (PictureFile.TryRead(Path.Combine(Folder!, relative), _log) is not { } encoded)
-        {
-            return null;
-        }
-
-        if (!PngDecoder.TryReadSize(encoded, out var width, out var height))
+        if (PictureFile.TryRead(Path.Combine(Folder!, relative), PictureKinds.Canvas, _log) is not { } encoded
+            || !PngDecoder.TryReadSize(encoded, out var width, out var height))
         {
             _log.Warning("[MyLog] Skipped picture " + relative + ": not a PNG of a usable size");
             return null;
@@ -178,13 +190,13 @@ public sealed class ContentLibrary
         var log = _log;
         var texture = Texture2D.FromSource(width, height, () =>
         {
-            if (ImageCodec.TryDecode(encoded, out var image, out var error))
+            var image = ReadGuard.Decode<DecodedImage?>(relative, encoded, bytes => PictureFile.Decode(bytes, PictureKinds.Canvas), null, log);
+            if (image is null)
             {
-                return image;
+                log.Warning("[MyLog] Picture " + relative + " cannot be decoded; the page stays blank");
             }
 
-            log.Warning("[MyLog] Picture " + relative + " cannot be decoded: " + error);
-            return null;
+            return image;
         });
         texture.Name = name;
         return texture;
@@ -197,7 +209,7 @@ public sealed class ContentLibrary
         Parallel.ForEach(_pictures, job =>
         {
             var log = new MemoryLog();
-            if (!PictureFile.TryLoad(job.Target, Path.Combine(Folder!, job.Path), log))
+            if (!PictureFile.TryLoad(job.Target, Path.Combine(Folder!, job.Path), job.Limits, log))
             {
                 failed.Add((job.Target, log.Lines[^1].Message));
             }
@@ -242,16 +254,7 @@ public sealed class ContentLibrary
     private T? ReadJson<T>(string relative, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
         where T : class
     {
-        var path = Path.Combine(Folder!, relative);
-        try
-        {
-            return JsonSerializer.Deserialize(File.ReadAllBytes(path), type);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            _log.Warning("[MyLog] Skipped " + relative + ": " + e.Message);
-            return null;
-        }
+        return ReadGuard.Read<T?>(Path.Combine(Folder!, relative), MaxListBytes, bytes => JsonSerializer.Deserialize(bytes, type), null, _log);
     }
 
     private IEnumerable<string> Files(string folder, string pattern)

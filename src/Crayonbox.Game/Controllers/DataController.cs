@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Game.Data;
 using Crayonbox.Game.Helpers;
@@ -15,7 +17,13 @@ public sealed class DataController : Singleton<DataController>
     /// <summary>Where a damaged settings file is kept, so its lists can still be recovered by hand.</summary>
     public const string DamagedSuffix = ".damaged";
 
+    /// <summary>Largest settings file read: far more than any list of a child's pictures needs.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     private static readonly Lock saveLock = new();
+
+    // Set when the file was missing or damaged and the defaults replaced it.
+    private bool _rebuilt;
 
     public List<string>? savedPaints = [];
 
@@ -36,6 +44,7 @@ public sealed class DataController : Singleton<DataController>
         Runtime.Clock.TargetFrameRate = 60;
         Runtime.Quitting += OnQuitting;
         Load();
+        MendListsFromFiles();
     }
 
     public override void OnDestroy() => Runtime.Quitting -= OnQuitting;
@@ -102,19 +111,71 @@ public sealed class DataController : Singleton<DataController>
             return;
         }
 
+        var (record, error) = ReadGuard.Read(path, MaxFileBytes, TryDecode, (null, "The settings file could not be read."), Log);
+        if (record is not null)
+        {
+            Apply(record);
+            return;
+        }
+
+        Log.Error(error!);
+        if (mayClear)
+        {
+            KeepAside(path);
+        }
+
+        ClearOrReset(mayClear);
+    }
+
+    private static (DataFile? Record, string? Error) TryDecode(byte[] bytes)
+    {
         try
         {
-            Apply(DataFileCodec.Decode(File.ReadAllBytes(path)));
+            return (DataFileCodec.Decode(bytes), null);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            Log.Error(e.Message);
-            if (mayClear)
-            {
-                KeepAside(path);
-            }
+            return (null, e.Message);
+        }
+    }
 
-            ClearOrReset(mayClear);
+    /// <summary>
+    /// Lists own drawings whose files no list names (a kill between writing a drawing and its list),
+    /// with their paintings; when the settings had to be rebuilt, every painting found is listed
+    /// again too, so no saved picture is ignored and then overwritten by a blank one.
+    /// </summary>
+    private void MendListsFromFiles()
+    {
+        var folder = Runtime.Platform.DataPath;
+        List<string> drawings, paintings;
+        try
+        {
+            drawings = [.. SavedPictures.Drawings(folder).Where(d => !savedDrawings.Contains(d))];
+            paintings = _rebuilt ? SavedPictures.Paintings(folder) : [.. drawings.Where(d => SavedPictures.HasPainting(folder, d))];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[MyLog] Could not look for unlisted pictures: " + e.Message);
+            return;
+        }
+
+        savedPaints ??= [];
+        paintings.RemoveAll(savedPaints.Contains);
+        if (drawings.Count == 0 && paintings.Count == 0)
+        {
+            return;
+        }
+
+        savedDrawings.AddRange(drawings);
+        savedPaints.AddRange(paintings);
+        Log.Warning($"[MyLog] Listed again from the files in the data folder: {drawings.Count} drawings ({string.Join(", ", drawings)}), {paintings.Count} paintings ({string.Join(", ", paintings)})");
+        try
+        {
+            Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[MyLog] Could not save the mended lists: " + e.Message);
         }
     }
 
@@ -124,6 +185,7 @@ public sealed class DataController : Singleton<DataController>
     {
         if (mayClear)
         {
+            _rebuilt = true;
             try
             {
                 Clear();

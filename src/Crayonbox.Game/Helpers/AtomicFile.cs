@@ -7,18 +7,32 @@ namespace Crayonbox.Game.Helpers;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>The temporary file that <see cref="WriteAllBytes"/> uses for <paramref name="path"/>.</summary>
-    public static string TemporaryPathFor(string path) => path + ".tmp";
+    /// <summary>How every temporary file of <see cref="WriteAllBytes"/> ends.</summary>
+    public const string TemporarySuffix = ".tmp";
 
-    /// <summary>Replaces <paramref name="path"/> by <paramref name="bytes"/>; failures pass on to the caller.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Replaces <paramref name="path"/> by <paramref name="bytes"/>; failures pass on to the caller.
+    /// The temporary file has a name of its own, made exclusively, so nothing planted beside the
+    /// target (a link, another writer's file) is followed or overwritten; the rename replaces a
+    /// link at the target itself rather than writing through it.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, static (stream, b) => stream.Write(b));
+
+    /// <summary>As <see cref="WriteAllBytes"/> with the bytes from <paramref name="write"/>; a throw from it keeps the earlier version.</summary>
+    public static void Write(string path, Action<Stream> write) => Write(path, write, static (stream, w) => w(stream));
+
+    /// <summary>As <see cref="WriteAllBytes"/> for text in UTF-8.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static void Write<TState>(string path, TState state, Action<Stream, TState> write)
+        where TState : allows ref struct
     {
         var temporary = TemporaryPathFor(path);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            using (var stream = CreateTemporary(temporary))
             {
-                stream.Write(bytes);
+                write(stream, state);
                 stream.Flush(flushToDisk: true);
             }
 
@@ -31,6 +45,12 @@ public static class AtomicFile
         }
     }
 
+    private static string TemporaryPathFor(string path) => path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
+
+    // Create-new fails on anything already at the name, a link included, so nothing is followed.
+    private static FileStream CreateTemporary(string temporary) =>
+        new(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
+
     private static void TryDelete(string path)
     {
         try
@@ -39,7 +59,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The next write to the same target replaces it.
+            // Only this write could have made the file; a leftover is harmless and never read.
         }
     }
 }

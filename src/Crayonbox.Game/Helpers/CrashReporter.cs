@@ -57,9 +57,8 @@ public static class CrashReporter
     {
         try
         {
-            var folder = Directory.CreateDirectory(FolderOf(dataPath)).FullName;
-            var probe = Path.Combine(folder, ".probe" + Environment.ProcessId);
-            File.WriteAllText(probe, string.Empty);
+            var probe = Path.Combine(SafeFolder.Ensure(dataPath, FolderName), ".probe" + Environment.ProcessId);
+            AtomicFile.WriteAllText(probe, string.Empty);
             File.Delete(probe);
             return CrashReporterStatus.Available;
         }
@@ -109,7 +108,9 @@ public static class CrashReporter
             var tail = target.Log is MemoryLog memory ? memory.Tail(LogLinesInReport) : [];
             var now = DateTimeOffset.Now;
             var text = CrashReport.Format(now, target.Platform.Version, exception, tail);
-            return WriteAtomically(Directory.CreateDirectory(FolderOf(target.Platform.DataPath)).FullName, CrashReport.FileName(now), text);
+            var path = Path.Combine(SafeFolder.Ensure(target.Platform.DataPath, FolderName), CrashReport.FileName(now));
+            AtomicFile.WriteAllText(path, text);
+            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,8 +123,14 @@ public static class CrashReporter
         try
         {
             var folder = FolderOf(target.Platform.DataPath);
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+
+            folder = SafeFolder.Ensure(target.Platform.DataPath, FolderName);
             var marker = Path.Combine(folder, AnnouncedFileName);
-            var announced = File.Exists(marker) ? File.ReadAllText(marker).Trim() : string.Empty;
+            var announced = File.Exists(marker) ? System.Text.Encoding.UTF8.GetString(ReadGuard.ReadBytes(marker, 4096)).Trim() : string.Empty;
             var reports = Directory.GetFiles(folder, CrashReport.FilePrefix + "*" + CrashReport.FileExtension)
                 .Where(p => string.CompareOrdinal(Path.GetFileName(p), announced) > 0)
                 .Order(StringComparer.Ordinal)
@@ -135,29 +142,13 @@ public static class CrashReporter
 
             if (reports.Count > 0)
             {
-                WriteAtomically(folder, AnnouncedFileName, Path.GetFileName(reports[^1]));
+                AtomicFile.WriteAllText(marker, Path.GetFileName(reports[^1]));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             target.Log.Error("[MyLog] Could not read earlier crash reports: " + e.Message);
         }
-    }
-
-    private static string WriteAtomically(string folder, string fileName, string text)
-    {
-        var target = Path.Combine(folder, fileName);
-        var temporary = target + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, target, overwrite: true);
-        return target;
     }
 
     private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)

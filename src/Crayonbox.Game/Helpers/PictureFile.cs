@@ -3,49 +3,47 @@ using Crayonbox.Engine.Platform;
 
 namespace Crayonbox.Game.Helpers;
 
-/// <summary>Reads picture files that may be damaged: a failure is one log line, never a crash.</summary>
+/// <summary>
+/// Reads picture files that may be damaged or forged, through <see cref="ReadGuard"/>: only a PNG
+/// whose header passes the kind's <see cref="PictureLimits"/> is decoded, once; any failure is one
+/// log line, never a crash or a hang.
+/// </summary>
 public static class PictureFile
 {
     /// <summary>
     /// Decodes the file at <paramref name="path"/> into <paramref name="target"/>, which takes its size.
     /// False, with a log line and <paramref name="target"/> unchanged, when the file cannot be read
-    /// or is not a picture (garbage, truncated, larger than the decoder's limit).
+    /// or is not an admitted picture (garbage, truncated, not a PNG, larger than <paramref name="limits"/>).
     /// </summary>
-    public static bool TryLoad(Texture2D target, string path, ILog log) =>
-        TryRead(path, log) is { } bytes && TryDecode(target, bytes, path, log);
+    public static bool TryLoad(Texture2D target, string path, PictureLimits limits, ILog log) =>
+        Apply(target, ReadGuard.Read<DecodedImage?>(path, limits.MaxFileBytes, bytes => Decode(bytes, limits), null, log));
 
-    /// <summary>All bytes of the file at <paramref name="path"/>, or null with a log line when it cannot be read.</summary>
-    public static byte[]? TryRead(string path, ILog log)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning("[MyLog] Could not read " + path + ": " + e.Message);
-            return null;
-        }
-    }
+    /// <summary>
+    /// The bytes of the file at <paramref name="path"/> when its header passes <paramref name="limits"/>;
+    /// null with a log line otherwise. The rest is checked when they are decoded.
+    /// </summary>
+    public static byte[]? TryRead(string path, PictureLimits limits, ILog log) =>
+        ReadGuard.Read<byte[]?>(path, limits.MaxFileBytes, bytes => limits.AdmitsHeader(bytes, out var reason) ? bytes : throw new InvalidDataException(reason), null, log);
 
     /// <summary>As <see cref="TryLoad"/> for bytes already read; <paramref name="source"/> names them in the log.</summary>
-    public static bool TryDecode(Texture2D target, byte[] bytes, string source, ILog log)
+    public static bool TryDecode(Texture2D target, byte[] bytes, string source, PictureLimits limits, ILog log) =>
+        Apply(target, ReadGuard.Decode<DecodedImage?>(source, bytes, b => Decode(b, limits), null, log));
+
+    /// <summary>The picture in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> with the reason when it is not an admitted one.</summary>
+    public static DecodedImage Decode(byte[] bytes, PictureLimits limits) =>
+        ImageCodec.TryDecode(Admit(bytes, limits), out var image, out var error) ? image : throw new InvalidDataException(error);
+
+    private static byte[] Admit(byte[] bytes, PictureLimits limits) =>
+        limits.Admits(bytes, out var reason) ? bytes : throw new InvalidDataException(reason);
+
+    private static bool Apply(Texture2D target, DecodedImage? image)
     {
-        try
+        if (image is null)
         {
-            if (target.LoadImage(bytes))
-            {
-                return true;
-            }
-        }
-        catch (Exception e)
-        {
-            log.Warning("[MyLog] Could not decode " + source + ": " + e.Message);
             return false;
         }
 
-        ImageCodec.TryDecode(bytes, out _, out var reason);
-        log.Warning("[MyLog] Could not decode " + source + ": " + reason);
-        return false;
+        target.LoadDecoded(image);
+        return true;
     }
 }

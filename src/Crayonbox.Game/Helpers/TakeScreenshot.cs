@@ -30,7 +30,7 @@ public sealed class TakeScreenshot : Behaviour
     {
         if (!string.IsNullOrEmpty(customPath))
         {
-            Directory.CreateDirectory(Path.Combine(Runtime.Platform.DataPath, customPath));
+            EnsureFolder();
         }
     }
 
@@ -55,10 +55,33 @@ public sealed class TakeScreenshot : Behaviour
         var factor = Math.Max(1, scale);
         int width = screen.Width * factor, height = screen.Height * factor;
         var pixels = Render(renderer, width, height);
-        var path = Path.Combine(Runtime.Platform.DataPath, name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, PngEncoder.Encode(pixels, width, height));
-        Log.Info("Screenshot saved: " + name);
+        if (EnsureFolder() is not { } folder)
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(Path.Combine(folder, Path.GetFileName(name)), PngEncoder.Encode(pixels, width, height));
+            Log.Info("Screenshot saved: " + name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[MyLog] Screenshot not saved: " + e.Message);
+        }
+    }
+
+    private string? EnsureFolder()
+    {
+        try
+        {
+            return SafeFolder.Ensure(Runtime.Platform.DataPath, customPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[MyLog] No screenshot folder: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>The file name, relative to the data folder; the size does not enter it.</summary>

@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Crayonbox.Engine.Platform;
 
 namespace Crayonbox.Game.Localization;
 
@@ -12,19 +14,17 @@ public static class LanguageCatalog
 {
     public const string ListFileName = "languages.json";
 
+    /// <summary>Largest list or table read; the biggest table is a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
     /// <summary>The units listed in <paramref name="folder"/>, in list order; problems go to <paramref name="log"/>.</summary>
     public static List<LanguageUnit> Load(string folder, Action<string> log)
     {
-        List<Entry>? entries;
-        try
+        var entries = ReadGuard.Read(Path.Combine(folder, ListFileName), MaxFileBytes, ParseList, null, new ActionLog(log));
+        if (entries is null)
         {
-            entries = JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(Path.Combine(folder, ListFileName)), Options);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            log($"[MyLog] language list not read: {e.Message}");
             return [];
         }
 
@@ -61,18 +61,13 @@ public static class LanguageCatalog
             return null;
         }
 
-        try
-        {
-            return File.ReadAllText(Path.Combine(folder, file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log($"[MyLog] language table not read: {e.Message}");
-            return null;
-        }
+        return ReadGuard.Read<string?>(Path.Combine(folder, file), MaxFileBytes, Encoding.UTF8.GetString, null, new ActionLog(log));
     }
 
-    private sealed record Entry(
+    /// <summary>The entries of a language list; throws <see cref="JsonException"/> when the bytes are not one.</summary>
+    internal static List<Entry>? ParseList(byte[] json) => JsonSerializer.Deserialize<List<Entry>>(json, Options);
+
+    internal sealed record Entry(
         [property: JsonPropertyName("name")] string? Name,
         [property: JsonPropertyName("language")] int Language,
         [property: JsonPropertyName("file")] string? File);

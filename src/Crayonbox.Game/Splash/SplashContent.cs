@@ -1,4 +1,6 @@
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
+using Crayonbox.Game.Helpers;
 
 namespace Crayonbox.Game.Splash;
 
@@ -20,11 +22,11 @@ public sealed class SplashContent
     public static SplashContent At(string? folder) => new(folder);
 
     /// <summary>The picture of letter <paramref name="index"/> (a file "letter_&lt;index&gt;_*.png"), or null.</summary>
-    public Texture2D? Letter(int index) => Load($"letter_{index}_*.png");
+    public Texture2D? Letter(int index, ILog log) => Load($"letter_{index}_*.png", log);
 
-    public Texture2D? Hand() => Load("hand.png");
+    public Texture2D? Hand(ILog log) => Load("hand.png", log);
 
-    private Texture2D? Load(string pattern)
+    private Texture2D? Load(string pattern, ILog log)
     {
         if (Folder is null)
         {
@@ -37,15 +39,8 @@ public sealed class SplashContent
             return null;
         }
 
-        try
-        {
-            var texture = new Texture2D(1, 1);
-            return texture.LoadImage(File.ReadAllBytes(path)) ? texture : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
+        var texture = new Texture2D(1, 1);
+        return PictureFile.TryLoad(texture, path, PictureKinds.Content, log) ? texture : null;
     }
 
     private static IEnumerable<string> Candidates()

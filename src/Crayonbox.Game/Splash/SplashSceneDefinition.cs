@@ -38,7 +38,7 @@ public sealed class SplashSceneDefinition(SplashContent? content = null) : Scene
         lettersRect.AnchoredPosition = new Vector2(0, LettersY);
         for (var i = 0; i < Word.Length; i++)
         {
-            AddLetter(letters, i, pictures.Letter(i));
+            AddLetter(letters, i, pictures.Letter(i, scene.Runtime.Log));
             yield return (i + 1f) / (Word.Length + 1f);
         }
 
@@ -47,7 +47,7 @@ public sealed class SplashSceneDefinition(SplashContent? content = null) : Scene
         handRect.SizeDelta = HandSize;
         handRect.Pivot = new Vector2(0.5f, 0.1f); // swings about the wrist
         handRect.AnchoredPosition = HandPlace;
-        if (pictures.Hand() is { } handPicture)
+        if (pictures.Hand(scene.Runtime.Log) is { } handPicture)
         {
             var image = hand.AddComponent<Image>();
             image.Texture = handPicture;

@@ -2,7 +2,6 @@ using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Data;
-using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;
@@ -96,8 +95,8 @@ public class DataControllerTests
     public void DefaultsThatCannotBeWritten_StayInMemoryWithoutEndlessRetries()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File(DataController.FileName), "garbage");
-        Directory.CreateDirectory(AtomicFile.TemporaryPathFor(folder.File(DataController.FileName)));
+        // A folder standing at the settings file's name: no write can replace it.
+        Directory.CreateDirectory(folder.File(DataController.FileName));
 
         using var host = Start(folder, out var data);
 

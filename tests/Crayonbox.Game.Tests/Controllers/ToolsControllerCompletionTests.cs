@@ -152,7 +152,8 @@ public class ToolsControllerCompletionTests
     {
         using var panel = new PaintPanel();
         var painter = PaintPanel.Painter;
-        var blocker = panel.Folder.File(PaintPanel.Page + "_paint.png.tmp");
+        // A folder standing at the painting's name: no write can replace it.
+        var blocker = panel.Folder.File(PaintPanel.Page + "_paint.png");
         Directory.CreateDirectory(blocker);
         panel.Host.Drag(panel.Canvas(300, 300), panel.Canvas(340, 300));
 
@@ -185,7 +186,7 @@ public class ToolsControllerCompletionTests
         var name = ToolsController.UniqueName(DateTime.Now, PaintPanel.Data.savedDrawings);
         foreach (var second in new[] { name, ToolsController.UniqueName(DateTime.Now.AddSeconds(1), []) })
         {
-            Directory.CreateDirectory(panel.Folder.File(second + ".png.tmp"));
+            Directory.CreateDirectory(panel.Folder.File(second + ".png"));
         }
 
         PaintPanel.Tools.CompleteDrawing();

@@ -174,13 +174,13 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
 
         foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            try
+            if (ReadGuard.Read<LineDrawing?>(file, ContentLibrary.MaxListBytes, bytes => LineDrawingReader.Parse(System.Text.Encoding.UTF8.GetString(bytes)), null, log) is { } drawing)
             {
-                drawings.Add(LineDrawingReader.Parse(File.ReadAllText(file)));
+                drawings.Add(drawing);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+            else
             {
-                log.Warning("[MyLog] Skipped line drawing " + Path.GetFileName(file) + ": " + e.Message);
+                log.Warning("[MyLog] Skipped line drawing " + Path.GetFileName(file));
             }
         }
 

@@ -1,0 +1,20 @@
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Painting;
+
+namespace Crayonbox.Game.Helpers;
+
+/// <summary>The sizes of picture the app accepts from files: no larger than the ones it writes or ships.</summary>
+public static class PictureKinds
+{
+    /// <summary>Paintings and line art (own drawings and book pages): canvas-high and no wider than the widest canvas, so a painting of another width can still be fitted.</summary>
+    public static readonly PictureLimits Canvas = new(CanvasSize.MaxWidth, CanvasSize.Height);
+
+    /// <summary>The thumbnails that the capture writes for the page tiles.</summary>
+    public static readonly PictureLimits Thumbnail = new(Controllers.Painter.ThumbnailWidth, Controllers.Painter.ThumbnailHeight);
+
+    /// <summary>A capture of the whole window, as shared: up to an 8K screen.</summary>
+    public static readonly PictureLimits Screen = new(7680, 4320);
+
+    /// <summary>Icons, covers, patterns and the splash's pictures shipped with the content.</summary>
+    public static readonly PictureLimits Content = new(1024, 1024);
+}
