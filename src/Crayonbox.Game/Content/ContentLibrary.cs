@@ -109,7 +109,7 @@ public sealed class ContentLibrary
         }
     }
 
-    private void LoadClearTexture() => ClearTexture = Picture("clear.png", "clear", PictureKinds.Canvas);
+    private void LoadClearTexture() => ClearTexture = Picture("clear.png", "clear", PictureKinds.LineArt);
 
     private void LoadPalette()
     {
@@ -180,7 +180,7 @@ public sealed class ContentLibrary
     /// </summary>
     private Texture2D? DeferredPicture(string relative, string name)
     {
-        if (PictureFile.TryRead(Path.Combine(Folder!, relative), PictureKinds.Canvas, _log) is not { } encoded
+        if (PictureFile.TryRead(Path.Combine(Folder!, relative), PictureKinds.LineArt, _log) is not { } encoded
             || !PngDecoder.TryReadSize(encoded, out var width, out var height))
         {
             _log.Warning("[MyLog] Skipped picture " + relative + ": not a PNG of a usable size");
@@ -190,7 +190,7 @@ public sealed class ContentLibrary
         var log = _log;
         var texture = Texture2D.FromSource(width, height, () =>
         {
-            var image = ReadGuard.Decode<DecodedImage?>(relative, encoded, bytes => PictureFile.Decode(bytes, PictureKinds.Canvas), null, log);
+            var image = ReadGuard.Decode<DecodedImage?>(relative, encoded, bytes => PictureFile.Decode(bytes, PictureKinds.LineArt), null, log);
             if (image is null)
             {
                 log.Warning("[MyLog] Picture " + relative + " cannot be decoded; the page stays blank");

@@ -37,7 +37,7 @@ public sealed partial class PagesController : Singleton<PagesController>
             var path = PageCode.FilePath(DataPath, ClearPaintCode, ".png");
             if (File.Exists(path))
             {
-                PictureFile.TryLoad(picture, path, PictureKinds.Canvas, Log);
+                PictureFile.TryLoad(picture, path, PictureKinds.LineArt, Log);
             }
 
             book.pages.Add(picture);
@@ -155,7 +155,7 @@ public sealed partial class PagesController : Singleton<PagesController>
         var path = PageCode.FilePath(DataPath, name, ".png");
         if (File.Exists(path))
         {
-            PictureFile.TryLoad(target, path, PictureKinds.Canvas, Log);
+            PictureFile.TryLoad(target, path, PictureKinds.LineArt, Log);
         }
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class Painter
 
         var path = PageCode.FilePath(Runtime.Platform.DataPath, code, PaintSuffix);
         var painting = Painting;
-        if (!File.Exists(path) || !PictureFile.TryLoad(painting, path, PictureKinds.Canvas, Log))
+        if (!File.Exists(path) || !PictureFile.TryLoad(painting, path, PictureKinds.Painting, Log))
         {
             Log.Warning("[MyLog] No readable painting for " + code + "; the page opens without one");
             ClearCanvas();
@@ -125,7 +125,7 @@ public sealed partial class Painter
         try
         {
             ResizeAndSaveTexture(path);
-            if (PictureFile.TryLoad(painting, path, PictureKinds.Canvas, Log) && painting.Width == _width && painting.Height == _height)
+            if (PictureFile.TryLoad(painting, path, PictureKinds.Painting, Log) && painting.Width == _width && painting.Height == _height)
             {
                 return;
             }

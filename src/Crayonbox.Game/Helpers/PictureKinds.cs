@@ -6,8 +6,14 @@ namespace Crayonbox.Game.Helpers;
 /// <summary>The sizes of picture the app accepts from files: no larger than the ones it writes or ships.</summary>
 public static class PictureKinds
 {
-    /// <summary>Paintings and line art (own drawings and book pages): canvas-high and no wider than the widest canvas, so a painting of another width can still be fitted.</summary>
-    public static readonly PictureLimits Canvas = new(CanvasSize.MaxWidth, CanvasSize.Height);
+    /// <summary>Line art (own drawings and book pages): canvas-high and no wider than the widest canvas.</summary>
+    public static readonly PictureLimits LineArt = new(CanvasSize.MaxWidth, CanvasSize.Height);
+
+    /// <summary>
+    /// Saved paintings: as <see cref="LineArt"/>, with room for a taller one, which the fitting on
+    /// opening cuts at top and bottom; still a few megabytes at most.
+    /// </summary>
+    public static readonly PictureLimits Painting = new(CanvasSize.MaxWidth, 2 * CanvasSize.Height);
 
     /// <summary>The thumbnails that the capture writes for the page tiles.</summary>
     public static readonly PictureLimits Thumbnail = new(Controllers.Painter.ThumbnailWidth, Controllers.Painter.ThumbnailHeight);

@@ -29,7 +29,7 @@ public class DamagedFileTests
     [MemberData(nameof(DamagedPictures))]
     public void ADamagedPicture_LoadsAsNothing_WithALogLine_ForEveryKind(string name)
     {
-        foreach (var kind in new[] { PictureKinds.Canvas, PictureKinds.Thumbnail, PictureKinds.Content })
+        foreach (var kind in new[] { PictureKinds.LineArt, PictureKinds.Painting, PictureKinds.Thumbnail, PictureKinds.Content })
         {
             var log = new MemoryLog();
             var texture = new Texture2D(2, 2);
@@ -51,16 +51,18 @@ public class DamagedFileTests
         var bytes = Fixture.Bytes(name);
         var before = GC.GetAllocatedBytesForCurrentThread();
 
-        Assert.Throws<InvalidDataException>(() => PictureFile.Decode(bytes, PictureKinds.Canvas));
+        Assert.Throws<InvalidDataException>(() => PictureFile.Decode(bytes, PictureKinds.LineArt));
 
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 << 10);
     }
 
     [Theory]
-    [InlineData("canvas", 1059, 600, true)] // a painting of another screen shape, fitted when opened
-    [InlineData("canvas", 4800, 600, true)] // the widest canvas
-    [InlineData("canvas", 4801, 600, false)]
-    [InlineData("canvas", 1058, 601, false)]
+    [InlineData("line art", 1059, 600, true)] // a painting of another screen shape, fitted when opened
+    [InlineData("line art", 4800, 600, true)] // the widest canvas
+    [InlineData("line art", 4801, 600, false)]
+    [InlineData("line art", 1058, 601, false)]
+    [InlineData("painting", 4800, 1200, true)] // a taller painting is cut to the canvas when opened
+    [InlineData("painting", 4800, 1201, false)]
     [InlineData("thumbnail", 512, 384, true)]
     [InlineData("thumbnail", 513, 384, false)]
     [InlineData("thumbnail", 512, 385, false)]
@@ -69,7 +71,7 @@ public class DamagedFileTests
         var png = new Texture2D(1, 1).EncodeToPng()[..33];
         BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
         BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
-        var limits = kind == "canvas" ? PictureKinds.Canvas : PictureKinds.Thumbnail;
+        var limits = kind switch { "line art" => PictureKinds.LineArt, "painting" => PictureKinds.Painting, _ => PictureKinds.Thumbnail };
 
         Assert.Equal(admitted, limits.AdmitsHeader(png, out var reason));
         Assert.Equal(admitted, reason.Length == 0);
