@@ -1,0 +1,162 @@
+using Crayonbox.Engine.Graphics;
+
+namespace Crayonbox.Game.Importing;
+
+/// <summary>
+/// Turns a family's picture into a page to color: lines of the width the shipped pages use, no
+/// specks, gaps closed so that regions are closed, and no region too small for a child's finger.
+/// A drawing on paper keeps its own lines; a photo is reduced to the outlines of what it shows.
+/// </summary>
+public static class PictureToLineArt
+{
+    /// <summary>Half the width of a shipped page's lines on the 600-pixel canvas.</summary>
+    public const float LineRadius = 4f;
+
+    /// <summary>White paper left round the picture.</summary>
+    public const int Margin = 12;
+
+    /// <summary>Smallest region kept at the simple and the detailed level; smaller ones merge into a neighbour.</summary>
+    public static int MinimumRegion(LineArtDetail detail) => detail == LineArtDetail.Simple ? 1600 : 400;
+
+    /// <summary>
+    /// The line coverage of a canvas of <paramref name="width"/> x <paramref name="height"/>, rows
+    /// from the bottom (0 = paper, 255 = line), as the painter's line art reads it.
+    /// </summary>
+    public static byte[] Convert(DecodedImage image, int width, int height, LineArtDetail detail, out PictureKind kind)
+    {
+        var gray = PictureFitting.ToCanvas(image, width, height, Margin, out _);
+        var paper = GrayFilters.Blur(gray, 20f);
+        kind = Classify(gray, paper);
+        var lines = kind == PictureKind.Drawing ? DarkLines(gray, paper, detail) : Outlines(gray, detail);
+
+        // Growing further than the final width and shrinking back closes the gaps between line ends.
+        lines = LineMorphology.Shrink(LineMorphology.Grow(lines, width, height, LineRadius + 4), width, height, 4);
+        MergeSmallRegions(lines, width, height, MinimumRegion(detail));
+        return Coverage(lines, width, height);
+    }
+
+    /// <summary>A drawing is mostly bright paper, with what is not paper clearly darker.</summary>
+    public static PictureKind Classify(GrayPicture gray, GrayPicture paper)
+    {
+        int paperLike = 0, dark = 0;
+        var brightness = 0f;
+        for (var i = 0; i < gray.Values.Length; i++)
+        {
+            var difference = paper.Values[i] - gray.Values[i];
+            paperLike += difference < 20 ? 1 : 0;
+            dark += difference > 60 ? 1 : 0;
+            brightness += paper.Values[i];
+        }
+
+        var count = gray.Values.Length;
+        var notPaper = count - paperLike;
+        return paperLike > 0.75f * count && brightness / count > 170 && dark >= 0.3f * notPaper ? PictureKind.Drawing : PictureKind.Photo;
+    }
+
+    private static bool[] DarkLines(GrayPicture gray, GrayPicture paper, LineArtDetail detail)
+    {
+        var smooth = GrayFilters.Blur(gray, 0.8f);
+        var lines = new bool[gray.Values.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = paper.Values[i] - smooth.Values[i] > 50;
+        }
+
+        LineMorphology.RemoveSpecks(lines, gray.Width, gray.Height, detail == LineArtDetail.Simple ? 40 : 20);
+        return Hollow(lines, gray.Width, gray.Height);
+    }
+
+    // Dark areas wider than a line keep only their outline, so they can be colored too.
+    private static bool[] Hollow(bool[] lines, int w, int h)
+    {
+        var inner = LineMorphology.Shrink(lines, w, h, 3 * LineRadius);
+        var core = LineMorphology.Grow(inner, w, h, LineRadius);
+        var result = (bool[])lines.Clone();
+        for (var i = 0; i < result.Length; i++)
+        {
+            result[i] &= !core[i];
+        }
+
+        return result;
+    }
+
+    private static bool[] Outlines(GrayPicture gray, LineArtDetail detail)
+    {
+        var simple = detail == LineArtDetail.Simple;
+        var smooth = GrayFilters.Blur(gray, simple ? 3f : 1.6f);
+
+        // The strongest tenth of the gradients are outlines, but never what noise or grain gives.
+        var strong = Math.Max(simple ? 12f : 9f, GrayFilters.GradientPercentile(smooth, simple ? 0.93f : 0.88f));
+        var lines = GrayFilters.Edges(smooth, strong, strong * 0.5f);
+        LineMorphology.RemoveSpecks(lines, gray.Width, gray.Height, simple ? 80 : 40);
+        return lines;
+    }
+
+    /// <summary>
+    /// Regions under <paramref name="minimum"/> pixels lose the lines round them and so join their
+    /// neighbours; slivers inside the lines become line.
+    /// </summary>
+    private static void MergeSmallRegions(bool[] lines, int w, int h, int minimum)
+    {
+        var sliver = minimum / 16;
+        for (var round = 0; round < 4; round++)
+        {
+            var sizes = LineMorphology.Label(lines, false, w, h, out var labels);
+            var small = new bool[lines.Length];
+            var anySmall = false;
+            for (var i = 0; i < labels.Length; i++)
+            {
+                if (labels[i] < 0 || sizes[labels[i]] >= minimum)
+                {
+                    continue;
+                }
+
+                if (sizes[labels[i]] < sliver)
+                {
+                    lines[i] = true;
+                }
+                else
+                {
+                    small[i] = true;
+                    anySmall = true;
+                }
+            }
+
+            if (!anySmall)
+            {
+                return;
+            }
+
+            var reach = LineMorphology.Grow(small, w, h, (2 * LineRadius) + 2);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                lines[i] &= !reach[i];
+            }
+        }
+    }
+
+    // Soft one-pixel edges like the shipped pages' anti-aliased lines; rows turned to run from the bottom.
+    private static byte[] Coverage(bool[] lines, int w, int h)
+    {
+        var coverage = new byte[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var sum = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var (nx, ny) = (Math.Clamp(x + dx, 0, w - 1), Math.Clamp(y + dy, 0, h - 1));
+                        sum += lines[nx + (ny * w)] ? (dx == 0 && dy == 0 ? 4 : (dx == 0 || dy == 0) ? 2 : 1) : 0;
+                    }
+                }
+
+                coverage[x + ((h - 1 - y) * w)] = (byte)(sum * 255 / 16);
+            }
+        }
+
+        return coverage;
+    }
+}

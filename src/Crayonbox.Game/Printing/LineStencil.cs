@@ -1,0 +1,52 @@
+namespace Crayonbox.Game.Printing;
+
+/// <summary>
+/// Turns line coverage into a one-bit stencil at a whole multiple of its size. Coverage is
+/// interpolated between pixel centres before the threshold, so the anti-aliased edges of the
+/// page's lines become smooth curves at print resolution instead of enlarged pixel steps.
+/// </summary>
+public static class LineStencil
+{
+    /// <summary>Half coverage: a line's edge.</summary>
+    public const int Threshold = 128;
+
+    public static PdfImage Upscale(ReadOnlySpan<byte> coverage, int width, int height, int scale)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(scale, 1);
+        var outWidth = width * scale;
+        var outHeight = height * scale;
+        var stride = (outWidth + 7) / 8;
+        var bits = new byte[stride * outHeight];
+        // Positions and weights are in units of 1/(2 × scale) of a source pixel, so they stay whole numbers.
+        var unit = 2 * scale;
+        var threshold = Threshold * unit * unit;
+        for (var oy = 0; oy < outHeight; oy++)
+        {
+            // The source position of this output pixel's centre.
+            var sy = (2 * oy) + 1 - scale;
+            var y0 = Math.Clamp(FloorDiv(sy, unit), 0, height - 1);
+            var y1 = Math.Min(y0 + 1, height - 1);
+            var fy = Math.Clamp(sy - (y0 * unit), 0, unit);
+            var row0 = coverage.Slice(y0 * width, width);
+            var row1 = coverage.Slice(y1 * width, width);
+            var line = bits.AsSpan(oy * stride, stride);
+            for (var ox = 0; ox < outWidth; ox++)
+            {
+                var sx = (2 * ox) + 1 - scale;
+                var x0 = Math.Clamp(FloorDiv(sx, unit), 0, width - 1);
+                var x1 = Math.Min(x0 + 1, width - 1);
+                var fx = Math.Clamp(sx - (x0 * unit), 0, unit);
+                var top = (row0[x0] * (unit - fx)) + (row0[x1] * fx);
+                var bottom = (row1[x0] * (unit - fx)) + (row1[x1] * fx);
+                if ((top * (unit - fy)) + (bottom * fy) >= threshold)
+                {
+                    line[ox >> 3] |= (byte)(0x80 >> (ox & 7));
+                }
+            }
+        }
+
+        return PdfImage.Stencil(outWidth, outHeight, bits);
+    }
+
+    private static int FloorDiv(int a, int b) => a >= 0 ? a / b : -((-a + b - 1) / b);
+}

@@ -1,0 +1,43 @@
+namespace Crayonbox.Game.Printing;
+
+/// <summary>
+/// Lays pages out one per sheet: turned to the picture's shape, fitted inside a margin and
+/// centred; the lines as a stencil near print resolution, over the painting where there is one.
+/// </summary>
+public static class PrintDocument
+{
+    /// <summary>The margin round each picture, in points (about 12 mm), inside what printers can reach.</summary>
+    public const float Margin = 34f;
+
+    /// <summary>The resolution the lines are drawn at, in dots per inch.</summary>
+    public const int LineDpi = 300;
+
+    /// <summary>Largest enlargement of the lines, which bounds the PDF's size and the time to make it.</summary>
+    public const int MaximumScale = 4;
+
+    public static byte[] Build(IReadOnlyList<PrintPicture> pictures, PaperSize paper, string title)
+    {
+        var writer = new PdfWriter();
+        foreach (var picture in pictures)
+        {
+            var landscape = picture.Width > picture.Height;
+            var (width, height) = landscape ? (paper.Height, paper.Width) : (paper.Width, paper.Height);
+            var fit = Math.Min((width - (2 * Margin)) / picture.Width, (height - (2 * Margin)) / picture.Height);
+            var placedWidth = picture.Width * fit;
+            var placedHeight = picture.Height * fit;
+            var x = (width - placedWidth) / 2;
+            var y = (height - placedHeight) / 2;
+            var scale = Math.Clamp((int)MathF.Round(LineDpi * placedWidth / 72f / picture.Width), 1, MaximumScale);
+            var images = new List<PdfPlacement>(2);
+            if (picture.PaintingRgb is { } rgb)
+            {
+                images.Add(new PdfPlacement(PdfImage.Rgb(picture.Width, picture.Height, rgb), x, y, placedWidth, placedHeight));
+            }
+
+            images.Add(new PdfPlacement(LineStencil.Upscale(picture.Coverage, picture.Width, picture.Height, scale), x, y, placedWidth, placedHeight));
+            writer.AddPage(width, height, images);
+        }
+
+        return writer.ToBytes(title);
+    }
+}
