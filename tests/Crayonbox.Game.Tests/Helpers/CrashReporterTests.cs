@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Input;
 using Crayonbox.Game.Controllers;
@@ -84,6 +85,20 @@ public sealed class CrashReporterTests : IDisposable
 
         var report = Assert.Single(Directory.GetFiles(CrashReporter.FolderOf(_host.Platform.DataPath), "crash_*"));
         Assert.Contains("lost in a task", File.ReadAllText(report), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnExceptionNothingHandles_IsWrittenOnceTheReporterRuns_AndNotAfterItStops()
+    {
+        StartAnalytics(_host);
+        var folder = CrashReporter.FolderOf(_host.Platform.DataPath);
+
+        ExceptionHandling.RaiseAppDomainUnhandledExceptionEvent(Thrown(new InvalidOperationException("nobody caught me")));
+        CrashReporter.ReportUncaughtExceptionsAsFatal = false;
+        ExceptionHandling.RaiseAppDomainUnhandledExceptionEvent(Thrown(new InvalidOperationException("after the stop")));
+
+        var report = Assert.Single(Directory.GetFiles(folder, "crash_*"));
+        Assert.Contains("System.InvalidOperationException: nobody caught me", File.ReadAllText(report), StringComparison.Ordinal);
     }
 
     [Fact]

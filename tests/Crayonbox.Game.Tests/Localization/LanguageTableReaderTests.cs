@@ -110,6 +110,23 @@ public class LanguageTableReaderTests
             """);
 
         Assert.Equal("Crayonbox", table.Strings["a"]);
-        Assert.True(!table.Strings.TryGetValue("b", out var external) || external.Length == 0);
+        Assert.Equal(string.Empty, table.Strings["b"]); // the external entity stays unread and empty
+        Assert.True(table.IsComplete);
+    }
+
+    [Fact]
+    public void Read_StopsAnEntityThatExpandsPastTheLimit_KeepingEntriesReadBefore()
+    {
+        // Each level holds ten of the one below: 10^6 × 4 characters, four times the limit and far
+        // below the framework's own default, so only the reader's bound stops it.
+        var levels = string.Concat(Enumerable.Range(1, 6).Select(i => $"<!ENTITY e{i} \"{string.Concat(Enumerable.Repeat($"&e{i - 1};", 10))}\">"));
+        var table = LanguageTableReader.Read($"""
+            <!DOCTYPE r [ <!ENTITY e0 "lol!"> {levels} ]>
+            <r><Translation><s name="a">A</s><s name="bomb">&e6;</s></Translation></r>
+            """);
+
+        Assert.False(table.IsComplete);
+        Assert.Equal("A", table.Strings["a"]);
+        Assert.False(table.Strings.ContainsKey("bomb"));
     }
 }
