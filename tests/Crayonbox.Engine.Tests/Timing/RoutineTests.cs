@@ -94,6 +94,44 @@ public sealed class RoutineTests
         Assert.Equal(1, probe.Pings);
     }
 
+    [Fact]
+    public void CancelInvoke_OfOneName_LeavesTheOwnersOtherCallsPending()
+    {
+        using var host = TestScene.Host(scene => scene.CreateObject("o").AddComponent<Probe>());
+        var probe = Probe.Find(host);
+        probe.Invoke(nameof(Probe.Ping), 0.1f);
+        probe.Invoke(nameof(Probe.Pong), 0.1f);
+
+        probe.CancelInvoke(nameof(Probe.Ping));
+        host.Seconds(0.3f);
+
+        Assert.Equal((0, 1), (probe.Pings, probe.Pongs));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the routine's object is a child of the destroyed one
+    public void DestroyingAnObject_EndsItsRoutinesAndDelayedCalls(bool child)
+    {
+        using var host = TestScene.Host(scene =>
+        {
+            var parent = scene.CreateObject("parent");
+            (child ? new SceneObject("child", parent) : parent).AddComponent<Probe>();
+        });
+        var probe = Probe.Find(host);
+        var steps = new List<int>();
+        probe.StartRoutine(Count(steps));
+        probe.Invoke(nameof(Probe.Ping), 0.05f);
+        host.Frames();
+
+        (child ? probe.SceneObject.Parent! : probe.SceneObject).Destroy();
+        host.Seconds(0.2f);
+
+        Assert.Equal([0, 1], steps);
+        Assert.Equal(0, probe.Pings);
+        Assert.False(probe.IsInvoking(nameof(Probe.Ping)));
+    }
+
     private static IEnumerator Count(List<int> steps)
     {
         for (var i = 0; i < 5; i++)
@@ -121,6 +159,10 @@ public sealed class RoutineTests
 
         public static Probe Find(Hosting.HeadlessHost host) => host.Runtime.Scenes.FindFirst<Probe>()!;
 
+        public int Pongs { get; private set; }
+
         public void Ping() => Pings++;
+
+        public void Pong() => Pongs++;
     }
 }

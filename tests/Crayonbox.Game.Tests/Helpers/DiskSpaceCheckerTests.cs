@@ -36,6 +36,8 @@ public class DiskSpaceCheckerTests
     [InlineData((18 * Mb) + Mb - 1, true)]
     [InlineData((17 * Mb) + Mb - 1, false)]
     [InlineData(17 * Mb, false)]
+    [InlineData(0L, false)] // a full disk
+    [InlineData(1L, false)]
     public void CheckFreeSpace_ComparesWholeMegabytes(long freeBytes, bool enough)
     {
         using var host = HostWithScreen(1920, 1080, freeBytes);
