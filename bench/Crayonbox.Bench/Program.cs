@@ -5,7 +5,7 @@ using Crayonbox.Bench.Startup;
 
 namespace Crayonbox.Bench;
 
-/// <summary>Runs the benchmarks; "startup", "growth", "idle" and "splash" run the app in a window and measure it instead.</summary>
+/// <summary>Runs the benchmarks; "startup", "growth", "idle" and "splash" run the app in a window and measure it instead, "first-fill" times the published app's first bucket fill.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -16,9 +16,9 @@ public static class Program
             case ["growth", ..]: return GrowthRun.Run(args[1..]);
             case ["idle", ..]: return IdleRun.Run(args[1..]);
             case ["splash", ..]: return SplashRun.Run(args[1..]);
+            case ["first-fill", ..]: return FirstFillMeasurement.Run(args[1..]);
         }
 
-        PeerRatios.Print(BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args));
-        return 0;
+        return PeerRatios.Print(BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args)) ? 0 : 1;
     }
 }

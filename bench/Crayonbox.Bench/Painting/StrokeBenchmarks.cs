@@ -1,12 +1,17 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Hosting;
+using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Scenes.PaintTest;
 
 namespace Crayonbox.Bench.Painting;
 
 /// <summary>
-/// Strokes on the 1058 x 600 page, confined to the background area: one marker stamp of radius 30,
-/// and a fast stroke of 60 stamps along the staircase walk followed by the texture upload.
+/// Strokes on the 1058 x 600 page, confined to the background area: one marker or brush stamp of
+/// radius 30, and a fast stroke's frame: the painter's 60 marker stamps along the staircase walk,
+/// then its texture update and the upload through SDL's renderer (needs a display).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -16,8 +21,9 @@ namespace Crayonbox.Bench.Painting;
 public class StrokeBenchmarks
 {
     private Stamp _stamp = null!;
-    private Texture2D _texture = null!;
-    private Action<int, int> _draw = null!;
+    private HeadlessHost _host = null!;
+    private Painter _painter = null!;
+    private UploadTarget _upload = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -39,8 +45,30 @@ public class StrokeBenchmarks
             PaperColor = PixelColor.Pack(Color32.White),
             AreaPaint = true,
         };
-        _texture = new Texture2D(BenchPage.Width, BenchPage.Height, TextureFormat.Argb32);
-        _draw = _stamp.Draw;
+
+        _host = new HeadlessHost().WithScene(1, new PaintTestScene());
+        _host.Runtime.Scenes.LoadScene(1);
+        _host.Frames(3);
+        _painter = Painter.Instance!;
+        _painter.paintMode = PaintMode.Marker;
+        _painter.brushSize = 30;
+        _painter.areaPaint = true;
+        _painter.paintColor = new Color32(230, 40, 50, 255);
+        _painter.AreaWork(BenchPage.Background.X, BenchPage.Background.Y, false);
+        if (!_painter.lockMaskPixels.AsSpan().SequenceEqual(marks))
+        {
+            throw new InvalidOperationException("The painter's stroke area is not the background.");
+        }
+
+        _upload = new UploadTarget();
+        _upload.Upload(_painter.texture!);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _upload.Dispose();
+        _host.Dispose();
     }
 
     [Benchmark(Description = "Marker stamp, radius 30")]
@@ -54,12 +82,13 @@ public class StrokeBenchmarks
         _stamp.Mode = PaintMode.Marker;
     }
 
-    [Benchmark(Description = "Stroke of 60 marker stamps + upload")]
+    [Benchmark(Description = "Fast stroke frame: 60 marker stamps + texture update + SDL upload")]
     public void Stroke()
     {
         // Brush size 30 stamps every 8th pixel: 480 pixels of path give 60 stamps.
-        StaircaseWalk.Walk(500, 30, 980, 30, 30, _draw);
-        _texture.LoadRawTextureData(_stamp.Pixels);
-        _texture.Apply();
+        _painter.DrawLine(new Vector2(500, 30), new Vector2(980, 30));
+        _painter.textureChanged = true;
+        _painter.UpdateTexture();
+        _upload.Upload(_painter.texture!);
     }
 }

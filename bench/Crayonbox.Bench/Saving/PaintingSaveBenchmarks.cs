@@ -8,8 +8,10 @@ namespace Crayonbox.Bench.Saving;
 
 /// <summary>
 /// Saving (encode and atomic write) and loading (read and decode into the painting texture) of a
-/// 1058 x 600 painting, with the engine's codec beside the fully managed Stb codecs.
+/// 1058 x 600 painting, flat or with glitter, with the engine's codec beside the fully managed Stb
+/// codecs at their default level; setup prints both files' sizes.
 /// </summary>
+[MedianColumn]
 [MemoryDiagnoser]
 [MinWarmupCount(6)]
 [MinIterationTime(400)]
@@ -24,13 +26,19 @@ public class PaintingSaveBenchmarks
     private string _folder = null!;
     private string _path = null!;
 
+    [Params(false, true)]
+    public bool Glitter { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _painting = new Texture2D(Width, Height, TextureFormat.Argb32);
-        SamplePainting.Fill(_painting.Data, Width, Height);
+        SamplePainting.Fill(_painting.Data, Width, Height, Glitter);
         _rgba = _painting.ToRgba();
         _png = _painting.EncodeToPng();
+        var stb = new MemoryStream();
+        new ImageWriter().WritePng(ImageCodec.FlipRows(_rgba, Width, Height), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stb);
+        Console.WriteLine($"// {(Glitter ? "Glitter" : "Flat")} painting: engine PNG {_png.Length / 1024.0:F0} KB, StbImageWriteSharp PNG {stb.Length / 1024.0:F0} KB.");
         _folder = Directory.CreateTempSubdirectory("crayonbox-bench-").FullName;
         _path = Path.Combine(_folder, "page_paint.png");
         File.WriteAllBytes(_path, _png);

@@ -1,11 +1,21 @@
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Painting;
+
 namespace Crayonbox.Bench.Saving;
 
-/// <summary>A painting as a child leaves it: white paper, a few large flat regions, some strokes with soft edges.</summary>
+/// <summary>
+/// A painting as a child leaves it: white paper, a few large regions, some strokes with soft
+/// edges; the regions flat, or filled with glitter (about 40 % of their pixels random mixes of
+/// the color and the paper, as the bucket paints them).
+/// </summary>
 internal static class SamplePainting
 {
+    private static readonly uint Paper = PixelColor.Pack(Color32.White);
+
     /// <summary>Fills an alpha, red, green, blue buffer.</summary>
-    public static void Fill(byte[] argb, int width, int height)
+    public static void Fill(byte[] argb, int width, int height, bool glitter)
     {
+        var random = new PixelRandom(5);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -30,10 +40,13 @@ internal static class SamplePainting
                     b = (int)(b * t) + (int)(214 * (1 - t));
                 }
 
-                argb[i] = 255;
-                argb[i + 1] = (byte)r;
-                argb[i + 2] = (byte)g;
-                argb[i + 3] = (byte)b;
+                var pixel = PixelColor.Pack(new Color32((byte)r, (byte)g, (byte)b, 255));
+                if (glitter && random.Next() > 0.6 && pixel != Paper)
+                {
+                    pixel = ChannelBlend.LerpPixel(pixel, Paper, random.Next());
+                }
+
+                BitConverter.TryWriteBytes(argb.AsSpan(i), pixel);
             }
         }
     }

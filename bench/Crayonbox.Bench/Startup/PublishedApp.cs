@@ -9,7 +9,7 @@ internal static class PublishedApp
     /// <summary>The published executable, or null (with the reason on standard error) when there is no profile or publishing failed.</summary>
     public static string? Publish(string folder)
     {
-        var repo = RepoRoot();
+        var repo = RepoFolder.Root();
         var rid = RuntimeInformation.RuntimeIdentifier;
         var project = Path.Combine(repo, "src", "Crayonbox.Desktop");
         if (!File.Exists(Path.Combine(project, "Properties", "PublishProfiles", rid + ".pubxml")))
@@ -35,18 +35,5 @@ internal static class PublishedApp
         }
 
         return Path.Combine(folder, OperatingSystem.IsWindows() ? "Crayonbox.exe" : "Crayonbox");
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Crayonbox.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root (Crayonbox.slnx) is not above the benchmarks.");
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Game.Painting;
@@ -57,7 +59,10 @@ public sealed partial class Painter
         EnsureLockMask();
         SyncFillPaint();
         var s = BitConverter.ToUInt32(maskPixels, o);
-        _search.Run(maskPixels, lockMaskPixels, _width, _height, x, y, CoverageTest.ForFill(s, threshold), _fillPaint);
+        var started = Stopwatch.GetTimestamp();
+        var count = _search.Run(maskPixels, lockMaskPixels, _width, _height, x, y, CoverageTest.ForFill(s, threshold), _fillPaint);
+        // The time of every fill, the first of a process included, shows in the log for comparison.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[MyLog] Painter fill of {count} pixels in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2} ms"));
         ToolsController.Instance?.PlayParticle(new Vector3(startPos.X, startPos.Y, 0));
         filled = true;
     }
