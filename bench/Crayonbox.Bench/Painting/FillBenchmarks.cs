@@ -13,9 +13,9 @@ namespace Crayonbox.Bench.Painting;
 [MedianColumn]
 [CategoriesColumn]
 [GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
-[WarmupCount(8)]
-[MinWarmupCount(6)]
-[MinIterationTime(400)]
+[WarmupCount(6)]
+[IterationCount(15)]
+[MinIterationTime(250)]
 public class FillBenchmarks
 {
     private const byte Threshold = 250;

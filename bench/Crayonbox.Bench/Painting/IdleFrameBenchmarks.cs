@@ -8,9 +8,9 @@ namespace Crayonbox.Bench.Painting;
 /// <summary>The painter's whole per-frame update with a page open and nothing to do.</summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[WarmupCount(8)]
-[MinWarmupCount(6)]
-[MinIterationTime(400)]
+[WarmupCount(6)]
+[IterationCount(15)]
+[MinIterationTime(250)]
 public class IdleFrameBenchmarks
 {
     private HeadlessHost _host = null!;

@@ -5,13 +5,13 @@ namespace Crayonbox.Bench.Painting;
 
 /// <summary>
 /// The full-page fill (the largest region) of every shipped page: the painter's search against
-/// OpenCV's flood fill + <c>SetTo</c>. A shorter job than the other benchmarks, so all pages fit
-/// in one run; setup stops the run when the two paint different bytes.
+/// OpenCV's flood fill + <c>SetTo</c>. A shorter job in one process, so all pages fit in one run; setup stops the run when the two paint different bytes.
 /// </summary>
 [MedianColumn]
-[WarmupCount(4)]
-[IterationCount(9)]
-[MinIterationTime(150)]
+[InProcess]
+[WarmupCount(3)]
+[IterationCount(7)]
+[MinIterationTime(100)]
 public class PageFillBenchmarks
 {
     private const uint Paint = 0xFF2040FF;

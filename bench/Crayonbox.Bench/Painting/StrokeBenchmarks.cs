@@ -15,9 +15,9 @@ namespace Crayonbox.Bench.Painting;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[WarmupCount(8)]
-[MinWarmupCount(6)]
-[MinIterationTime(400)]
+[WarmupCount(6)]
+[IterationCount(15)]
+[MinIterationTime(250)]
 public class StrokeBenchmarks
 {
     private Stamp _stamp = null!;

@@ -13,8 +13,9 @@ namespace Crayonbox.Bench.Saving;
 /// </summary>
 [MedianColumn]
 [MemoryDiagnoser]
-[MinWarmupCount(6)]
-[MinIterationTime(400)]
+[WarmupCount(6)]
+[IterationCount(15)]
+[MinIterationTime(250)]
 public class PaintingSaveBenchmarks
 {
     private const int Width = 1058;
