@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using OpenCvSharp;
 
 namespace Crayonbox.Bench.Painting;
@@ -16,13 +17,15 @@ internal sealed class OpenCvFill : IDisposable
     private readonly Mat _image;
     private readonly int _width;
     private readonly int _height;
+    private GCHandle _pixels;
     private Rect _last;
 
-    private OpenCvFill(Mat coverage, Mat mask, Mat image, int width, int height)
+    private OpenCvFill(Mat coverage, Mat mask, Mat image, GCHandle pixels, int width, int height)
     {
         _coverage = coverage;
         _mask = mask;
         _image = image;
+        _pixels = pixels;
         _width = width;
         _height = height;
     }
@@ -41,10 +44,13 @@ internal sealed class OpenCvFill : IDisposable
                 plane[i] = coverage[4 * i];
             }
 
+            // OpenCV paints the array in place: it stays pinned until Dispose.
+            var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
             return new OpenCvFill(
                 Mat.FromPixelData(height, width, MatType.CV_8UC1, plane).Clone(),
                 new Mat(height + 2, width + 2, MatType.CV_8UC1, Scalar.All(0)),
-                Mat.FromPixelData(height, width, MatType.CV_8UC4, pixels),
+                Mat.FromPixelData(height, width, MatType.CV_8UC4, pinned.AddrOfPinnedObject()),
+                pinned,
                 width,
                 height);
         }
@@ -105,5 +111,6 @@ internal sealed class OpenCvFill : IDisposable
         _coverage.Dispose();
         _mask.Dispose();
         _image.Dispose();
+        _pixels.Free();
     }
 }

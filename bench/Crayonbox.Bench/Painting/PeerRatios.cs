@@ -18,7 +18,7 @@ internal static class PeerRatios
         var reports = summaries.SelectMany(s => s.Reports).ToList();
         var medians = reports
             .Where(r => r.ResultStatistics is not null)
-            .ToDictionary(r => (Name: r.BenchmarkCase.Descriptor.WorkloadMethodDisplayInfo, Parameters: r.BenchmarkCase.Parameters.DisplayInfo), r => r.ResultStatistics!.Median);
+            .ToDictionary(r => (Name: r.BenchmarkCase.Descriptor.WorkloadMethodDisplayInfo.Trim('\''), Parameters: string.Join(", ", r.BenchmarkCase.Parameters.Items.Select(p => $"{p.Name}={p.Value}"))), r => r.ResultStatistics!.Median);
         var pageRatios = new List<(string Page, double Ratio)>();
         foreach (var ((name, parameters), median) in medians)
         {
@@ -32,7 +32,8 @@ internal static class PeerRatios
             if (peer.Value > 0)
             {
                 var ratio = median / peer.Value;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {parameters}: median {median / 1000:F1} us, {ratio:F2} x OpenCV + SetTo ({peer.Value / 1000:F1} us)"));
+                var label = parameters.Length == 0 ? name : $"{name} ({parameters})";
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: median {median / 1000:F1} us, {ratio:F2} x OpenCV + SetTo ({peer.Value / 1000:F1} us)"));
                 if (name.StartsWith("Page:", StringComparison.Ordinal))
                 {
                     pageRatios.Add((parameters, ratio));
