@@ -10,9 +10,20 @@ namespace Crayonbox.Desktop;
 /// <summary>Starts the desktop app: data folder, log, window, the game's scenes, the frame loop.</summary>
 public static class Program
 {
+    /// <summary>Exit code of a second start that could not bring the running app to the front.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Main()
     {
         var dataPath = DataFolder.ForCurrentProcess();
+        // Taken before the log file, which a second start must not rotate under the first one.
+        var (held, otherRunning) = TakeInstanceLock(dataPath);
+        using var instance = held;
+        if (otherRunning)
+        {
+            return SecondStart(dataPath);
+        }
+
         using var fileLog = new FileLog(dataPath);
         // The memory copy lets a crash report carry the last log lines.
         var log = new MemoryLog(fileLog);
@@ -21,7 +32,7 @@ public static class Program
             var platform = new DesktopPlatform(dataPath, log);
             // The fonts load in the background; only a frame that shows text waits for them.
             var fonts = Task.Run(() => FontLibrary.LoadInter());
-            using var host = DesktopHost.Create(platform, log, fonts);
+            using var host = DesktopHost.Create(platform, log, fonts, instance);
             GameScenes.Register(host.Runtime.Scenes);
             host.Quitting += () => GameScenes.OnQuitting(host.Runtime);
             host.Runtime.Scenes.LoadScene(GameScenes.FirstScene);
@@ -37,5 +48,48 @@ public static class Program
 
             return 1;
         }
+    }
+
+    private static (InstanceLock? Held, bool OtherRunning) TakeInstanceLock(string dataPath)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            var held = InstanceLock.TryAcquire(dataPath);
+            return (held, held is null);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            // A folder that cannot even hold the lock cannot keep drawings either; the app starts and says so when saving.
+            Console.Error.WriteLine($"Warning: [Host] No instance lock in {dataPath}: {e.Message}");
+            return (null, false);
+        }
+    }
+
+    private static int SecondStart(string dataPath)
+    {
+        Console.Error.WriteLine($"[Host] Crayonbox is already running with the data folder {dataPath}; asking it to come to the front");
+        try
+        {
+            InstanceLock.RequestRaise(dataPath);
+            for (var waited = 0; waited < 3000; waited += 50)
+            {
+                if (InstanceLock.RaiseTaken(dataPath))
+                {
+                    Console.Error.WriteLine("[Host] The running Crayonbox came to the front; this start ends");
+                    return 0;
+                }
+
+                Thread.Sleep(50);
+            }
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            Console.Error.WriteLine($"[Host] Could not ask the running Crayonbox: {e.Message}");
+        }
+
+        Console.Error.WriteLine("[Host] Crayonbox is already open; this start ends");
+        AlreadyOpenMessage.Show();
+        return AlreadyRunningExitCode;
     }
 }

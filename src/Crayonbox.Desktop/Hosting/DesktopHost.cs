@@ -28,13 +28,15 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly DesktopPlatform _platform;
     private readonly ILog _log;
     private readonly PosixSignalRegistration[] _signals;
+    private readonly InstanceLock? _instance;
     private volatile bool _signalled;
     private bool _fullScreenApplied;
     private int _vSyncApplied = -1;
 
-    private DesktopHost(SDL_Window* window, SDL_Renderer* renderer, Task<FontLibrary> fonts, DesktopPlatform platform, ILog log)
+    private DesktopHost(SDL_Window* window, SDL_Renderer* renderer, Task<FontLibrary> fonts, DesktopPlatform platform, ILog log, InstanceLock? instance)
     {
         _window = window;
+        _instance = instance;
         _sdlRenderer = renderer;
         _platform = platform;
         _log = log;
@@ -53,7 +55,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     public event Action? Quitting;
 
     /// <summary>Opens the window; throws when SDL cannot make one.</summary>
-    public static DesktopHost Create(DesktopPlatform platform, ILog log, Task<FontLibrary> fonts)
+    public static DesktopHost Create(DesktopPlatform platform, ILog log, Task<FontLibrary> fonts, InstanceLock? instance = null)
     {
         SDL3.SDL_SetAppMetadata("Crayonbox", platform.Version, platform.ApplicationId);
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
@@ -76,7 +78,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
 
         log.Info($"[Host] Renderer {SDL3.SDL_GetRendererName(renderer)}");
-        return new DesktopHost(window, renderer, fonts, platform, log);
+        return new DesktopHost(window, renderer, fonts, platform, log, instance);
     }
 
     /// <summary>Runs frames until the window is closed or the game quits; returns the exit code.</summary>
@@ -89,6 +91,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         while (PumpEvents() && !_platform.QuitRequested && !_signalled)
         {
             ApplyDisplaySettings();
+            RaiseWhenAsked();
             UpdateScreen();
             Runtime.Step((float)(frameStart - last));
             last = frameStart;
@@ -140,6 +143,19 @@ internal sealed unsafe class DesktopHost : IDisposable
     {
         context.Cancel = true;
         _signalled = true;
+        // A decode under way must not hold the quit, which saves the open picture.
+        ReadGuard.EndWaits();
+    }
+
+    // A second start of the app asked this window to come to the front.
+    private void RaiseWhenAsked()
+    {
+        if (_instance?.TakeRaiseRequest() == true)
+        {
+            _log.Info("[Host] Another start of the app: this window comes to the front");
+            SDL3.SDL_RestoreWindow(_window);
+            SDL3.SDL_RaiseWindow(_window);
+        }
     }
 
     /// <summary>Takes every waiting event; false once the window is to close.</summary>

@@ -25,7 +25,8 @@ internal sealed class HeadlessTwin : IDisposable
         Directory.CreateDirectory(_folder);
         if (dataPath is not null && Directory.Exists(dataPath))
         {
-            foreach (var file in Directory.GetFiles(dataPath))
+            // The running app's instance lock is held exclusively and means nothing to a twin.
+            foreach (var file in Directory.GetFiles(dataPath).Where(f => Path.GetFileName(f) != Crayonbox.Desktop.Platform.InstanceLock.FileName))
             {
                 File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
             }
