@@ -117,7 +117,7 @@ public sealed partial class Painter
     }
 
     /// <summary>Stamps along the 4-connected staircase between two canvas positions.</summary>
-    public void DrawLine(Vector2 start, Vector2 end) => StaircaseWalk.Walk(start.X, start.Y, end.X, end.Y, brushSize, _drawCircle);
+    public void DrawLine(Vector2 start, Vector2 end) => Session.Line(start, end);
 
     /// <summary>One stamp of the current tool centred on canvas pixel (x, y).</summary>
     public void DrawCircle(int x, int y)
@@ -128,21 +128,7 @@ public sealed partial class Painter
             Log.Warning($"[MyLog] Painter brush size {brushSize} is below 0; nothing is painted");
         }
 
-        _stamp.Pixels = pixels;
-        _stamp.Marks = lockMaskPixels;
-        _stamp.Width = _width;
-        _stamp.Height = _height;
-        _stamp.Mode = paintMode;
-        _stamp.Radius = brushSize;
-        _stamp.PaintColor = PixelColor.Pack(paintColor);
-        _stamp.PaperColor = PixelColor.Pack(clearColor);
-        _stamp.Glitter = glitterColor;
-        _stamp.AreaPaint = areaPaint;
-        _stamp.DrawingMask = isDrawingMask;
-        _stamp.AlphaStep = brushAlphaStep;
-        _stamp.Pattern = patternPixels;
-        _stamp.PatternSize = patternSize;
-        _stamp.Draw(x, y);
+        Session.StampAt(x, y);
     }
 
     /// <summary>True when a user-interface element lies under the pointer.</summary>
@@ -230,5 +216,24 @@ public sealed partial class Painter
 
         hit = newHit;
         return true;
+    }
+
+    /// <summary>Ctrl+Z undoes; Ctrl+Y and Ctrl+Shift+Z redo.</summary>
+    private void HandleUndoKeys()
+    {
+        var input = Runtime.Input;
+        if (!input.Control)
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(Key.Z))
+        {
+            UndoRedo(input.Shift ? 1 : -1);
+        }
+        else if (input.GetKeyDown(Key.Y))
+        {
+            UndoRedo(1);
+        }
     }
 }

@@ -1,49 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Painting;
 
 namespace Crayonbox.Game.Controllers;
 
 /// <summary>
-/// The coloring engine: owns the canvas quad over the paper, the painting and line-art textures
-/// and the byte buffers that strokes and fills change. This part holds the data model, the set-up
-/// and the buffers derived from pictures; fill, strokes, undo and zoom live in the other parts.
+/// The coloring engine as the scene sees it: the canvas quad over the paper, the painting and
+/// line-art textures, and the picture's files. The picture itself (buffers, line coverage, marks,
+/// brush, undo, stamps and fills) is the plain model <see cref="Session"/>; the fields and
+/// operations here keep their names for the rest of the app and show the model's painting.
 /// </summary>
 public sealed partial class Painter : Singleton<Painter>
 {
-    public PaintMode paintMode = PaintMode.Marker;
+    /// <summary>The code of the blank sheet on which a new own drawing starts.</summary>
+    public const string ClearCode = "clear";
+
+    public const string PaintSuffix = "_paint.png";
+
+    public const string ThumbSuffix = "_thumb.png";
+
+    public const string LineArtSuffix = ".png";
+
+    public const int ThumbnailWidth = 512;
+
+    public const int ThumbnailHeight = 384;
+
     public UiRect? PaperRect;
     public SceneObject? resetZoomButton;
     public FilterMode PaintFilterMode = FilterMode.Bilinear;
-    public Color32 clearColor = new(0, 255, 0, 255);
-    public Color32 paintColor = new(255, 255, 255, 255);
-    public int brushSize = 32;
     public Material? canvasMat;
     public Texture2D? PatternTexture;
     public MeshRenderer? CanvasRenderer;
     public MeshFilter? CanvasMesh;
     public Camera? cam;
     public Texture2D? texture;
-    public int patternSize;
-    public bool textureChanged;
     public RaycastHit hit;
     public Vector2 pixelUV;
     public Vector2 pixelUV_old;
-    public bool areaPaint;
-    public byte threshold = 250;
     public float autofillThreshold = 90f;
     public string code = string.Empty;
     public int drawingBrushSize = 5;
-    public byte[] pixels = [];
-    public byte[] lockMaskPixels = [];
-    public byte[] maskPixels = [];
-    public byte[] patternPixels = [];
-    public int maxUndoBuffers = 5;
-    public float brushAlphaStep = 0.05f;
-    public bool glitterColor;
     public bool isPainting;
     public bool filled;
     public bool outOfCanvas;
@@ -54,7 +56,6 @@ public sealed partial class Painter : Singleton<Painter>
     public Vector2 startPos;
     public Vector2 currentPos;
     public Vector2 lastPos;
-    public Color32[] maskColors = [];
     public float deltaPos;
     public float scale = 1f;
     public Vector3 mOffset;
@@ -62,23 +63,67 @@ public sealed partial class Painter : Singleton<Painter>
     public bool isDevice = true;
     public bool isRemote = true;
 
-    private readonly RegionSearch _search = new();
-    private readonly UndoHistory _undo = new();
+    /// <summary>The settings controller, taken at the first save or load when the start step did not.</summary>
+    public DataController? data;
+
+    /// <summary>The capture component that writes the thumbnail of a page.</summary>
+    public ScreenRecorder? SR;
+
     private readonly TwoFingerGesture _gesture = new();
     private int _height;
     private int _width;
     private Texture2D? _maskTexture;
     private MeshCollider? _collider;
-    private PixelRandom _random = new(1);
-    private Stamp _stamp = null!;
-    private FillPaint _fillPaint = null!;
-    private Action<int, int> _drawCircle = null!;
+
+    /// <summary>The picture being colored: buffers, brush, undo and tools, apart from the scene.</summary>
+    public PaintingSession Session { get; } = new();
+
+    public PaintMode paintMode { get => Session.Mode; set => Session.Mode = value; }
+
+    public Color32 clearColor { get => Session.PaperColor; set => Session.PaperColor = value; }
+
+    public Color32 paintColor { get => Session.PaintColor; set => Session.PaintColor = value; }
+
+    public int brushSize { get => Session.BrushSize; set => Session.BrushSize = value; }
+
+    public int patternSize { get => Session.PatternSize; set => Session.PatternSize = value; }
+
+    public bool textureChanged { get => Session.Changed; set => Session.Changed = value; }
+
+    public bool areaPaint { get => Session.AreaPaint; set => Session.AreaPaint = value; }
+
+    public byte threshold { get => Session.Threshold; set => Session.Threshold = value; }
+
+    public byte[] pixels { get => Session.Pixels; set => Session.Pixels = value; }
+
+    public byte[] lockMaskPixels { get => Session.Marks; set => Session.Marks = value; }
+
+    public byte[] maskPixels { get => Session.Mask; set => Session.Mask = value; }
+
+    public byte[] patternPixels { get => Session.Pattern; set => Session.Pattern = value; }
+
+    public int maxUndoBuffers { get => Session.MaxUndo; set => Session.MaxUndo = value; }
+
+    public float brushAlphaStep { get => Session.AlphaStep; set => Session.AlphaStep = value; }
+
+    public bool glitterColor { get => Session.Glitter; set => Session.Glitter = value; }
+
+    public Color32[] maskColors { get => Session.LineArt; set => Session.LineArt = value; }
 
     /// <summary>True while the child draws own line art on the blank sheet.</summary>
-    public bool isDrawingMask { get; set; }
+    public bool isDrawingMask { get => Session.DrawingMask; set => Session.DrawingMask = value; }
 
     /// <summary>The picture has been written since the last <c>Initiate</c>.</summary>
     public bool isSaved { get; set; }
+
+    /// <summary>The recorded undo states, oldest first.</summary>
+    public List<byte[]> undoPixels => Session.History.Entries;
+
+    /// <summary>Index of the undo state shown now.</summary>
+    public int bufferIndex => Session.History.Index;
+
+    /// <summary>Steps gone back from the newest undo state, as a negative number.</summary>
+    public int bufferDelta => Session.History.Delta;
 
     /// <summary>W, fixed at the start step.</summary>
     public int CanvasWidth => _width;
@@ -95,10 +140,7 @@ public sealed partial class Painter : Singleton<Painter>
         base.Awake();
         cam = Camera.Main(Runtime);
         rectT = SceneObject.Rect;
-        _random = new PixelRandom(Runtime.Random.Range(1, int.MaxValue));
-        _stamp = new Stamp(_random);
-        _fillPaint = new FillPaint(_random);
-        _drawCircle = DrawCircle;
+        Session.Seed(Runtime.Random.Range(1, int.MaxValue));
     }
 
     /// <summary>Start step: the canvas, its textures, an empty painting and an empty history.</summary>
@@ -106,7 +148,7 @@ public sealed partial class Painter : Singleton<Painter>
     {
         Preparations();
         pixels = new byte[_width * _height * 4];
-        _undo.Clear();
+        Session.History.Clear();
     }
 
     /// <summary>Makes the canvas quad and both textures, and hides the reset-zoom button.</summary>
@@ -144,6 +186,8 @@ public sealed partial class Painter : Singleton<Painter>
         {
             Log.Error($"[MyLog] Painter paper rectangle of {size.X} x {size.Y} gives no usable canvas; using {_width} x {_height}");
         }
+
+        Session.SetSize(_width, _height);
     }
 
     /// <summary>The quad over four corners (bottom-left, top-left, top-right, bottom-right), (0, 0) at the bottom-left.</summary>
@@ -162,11 +206,60 @@ public sealed partial class Painter : Singleton<Painter>
         return size.Y / size.X;
     }
 
+    /// <summary>Begins the picture <paramref name="code"/> with the catalog's line art; the order binds: paint, then line art, then marks.</summary>
+    public void Initiate(string code) => Initiate(code, null);
+
+    /// <summary>As <see cref="Initiate(string)"/>, with <paramref name="lineArt"/> in place of the catalog's picture when given (views without a catalog).</summary>
+    public void Initiate(string code, Texture2D? lineArt)
+    {
+        this.code = code;
+        areaPaint = true;
+        coloringStarted = false;
+        isSaved = false;
+        if (CanvasRenderer?.Material is { } material)
+        {
+            material.MainTexture = texture;
+        }
+
+        Log.Info("Painter Initiate code " + code);
+
+        // The history belongs to the picture; emptied here, undo cannot step into the previous one.
+        ForgetUndoHistory();
+        var pages = PagesController.Instance;
+        if (code == ClearCode)
+        {
+            clearColor = new Color32(0, 0, 0, 0);
+            ClearCanvas();
+            SetMaskImage(LineArtOrBlank(lineArt ?? pages?.clearTex, code));
+            glitterColor = false;
+            brushSize = drawingBrushSize;
+            paintMode = PaintMode.Marker;
+            paintColor = new Color32(0, 0, 0, 255);
+            isDrawingMask = true;
+        }
+        else
+        {
+            clearColor = new Color32(255, 255, 255, 255);
+            Load();
+            SetMaskImage(LineArtOrBlank(lineArt ?? pages?.GetTextureByCode(code), code));
+            isDrawingMask = false;
+        }
+
+        ResetLockMask();
+        UpdateTexture();
+        if (PatternTexture is not null)
+        {
+            ReadPatternPixels();
+        }
+
+        isPainting = true;
+        autofillThreshold = (data ??= DataController.Instance)?.autofill_treshold ?? Data.DataDefaults.AutofillThreshold;
+    }
+
     /// <summary>Fills the painting with the paper color, records it for undo and uploads it.</summary>
     public void ClearCanvas()
     {
-        MemoryMarshal.Cast<byte, uint>(pixels.AsSpan()).Fill(PixelColor.Pack(clearColor));
-        AddToUndoBuffer();
+        Session.Clear();
         UpdateTexture();
     }
 
@@ -176,28 +269,24 @@ public sealed partial class Painter : Singleton<Painter>
         if (mask is null || _maskTexture is null)
         {
             Log.Error("[MyLog] Painter SetMaskImage without a line-art picture; the page has no lines");
-            maskColors = new Color32[_width * _height];
+            Session.PlaceLineArt(null, 0, 0, PaperRatio(), out _);
         }
         else
         {
-            maskColors = mask.GetPixels32();
-            var placed = MaskPlacement.Place(maskColors, mask.Width, mask.Height, _width, _height, PaperRatio(), out var fits);
+            Session.PlaceLineArt(mask.GetPixels32(), mask.Width, mask.Height, PaperRatio(), out var fits);
             if (!fits)
             {
                 Log.Warning($"[MyLog] Line art {mask.Name} of {mask.Width} x {mask.Height} does not fit the {_width} x {_height} canvas; centred unscaled");
             }
-
-            maskColors = placed;
         }
 
         _maskTexture?.SetPixels32(maskColors);
         _maskTexture?.Apply();
         canvasMat?.SetTexture("_MaskTex", _maskTexture);
-        ReadMaskPixels();
     }
 
     /// <summary>Derives the line coverage from <see cref="maskColors"/>.</summary>
-    public void ReadMaskPixels() => maskPixels = PixelBuffers.Coverage(maskColors, _width * _height);
+    public void ReadMaskPixels() => Session.ReadCoverage();
 
     /// <summary>Derives the column-by-column pattern buffer from <see cref="PatternTexture"/>.</summary>
     public void ReadPatternPixels()
@@ -205,8 +294,7 @@ public sealed partial class Painter : Singleton<Painter>
         if (PatternTexture is null)
         {
             Log.Warning("[MyLog] Painter has no pattern; the pattern brush paints nothing");
-            patternPixels = [];
-            patternSize = 0;
+            Session.ClearPattern();
             return;
         }
 
@@ -215,7 +303,7 @@ public sealed partial class Painter : Singleton<Painter>
             Log.Warning($"[MyLog] Pattern {PatternTexture.Name} is {PatternTexture.Width} x {PatternTexture.Height}, not square; using its bottom-left square");
         }
 
-        patternPixels = PixelBuffers.Pattern(PatternTexture.GetPixels32(), PatternTexture.Width, PatternTexture.Height, out patternSize);
+        Session.SetPattern(PatternTexture.GetPixels32(), PatternTexture.Width, PatternTexture.Height);
     }
 
     public void UpdatePattern(Texture2D newPattern)
@@ -225,19 +313,7 @@ public sealed partial class Painter : Singleton<Painter>
     }
 
     /// <summary>Clears all marks, in place when the buffer still fits the canvas.</summary>
-    public void ResetLockMask()
-    {
-        if (lockMaskPixels.Length == _width * _height * 4)
-        {
-            Array.Clear(lockMaskPixels);
-        }
-        else
-        {
-            lockMaskPixels = new byte[_width * _height * 4];
-        }
-
-        _search.ForgetMarks();
-    }
+    public void ResetLockMask() => Session.ResetMarks();
 
     /// <summary>Uploads the painting.</summary>
     public void UpdateTexture()
@@ -247,6 +323,166 @@ public sealed partial class Painter : Singleton<Painter>
         textureChanged = false;
     }
 
+    /// <summary>Marks the stroke area around canvas pixel (x, y), or flags a press on a line.</summary>
+    public void AreaWork(int x, int y, bool mouseUp)
+    {
+        if (!IsPointerOverUIObject() && !startedOnBlack && !Session.MarkArea(x, y, mouseUp))
+        {
+            startedOnBlack = true;
+        }
+    }
+
+    /// <summary>Fills the region around (x, y) with the paint color, then plays the fill effect.</summary>
+    public void FloodFill(int x, int y)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var count = Session.Fill(x, y);
+        if (count == 0)
+        {
+            return;
+        }
+
+        // The time of every fill, the first of a process included, shows in the log for comparison.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[MyLog] Painter fill of {count} pixels in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2} ms"));
+        ToolsController.Instance?.PlayParticle(new Vector3(startPos.X, startPos.Y, 0));
+        filled = true;
+    }
+
+    /// <summary>Paints one pixel, given by its byte index, with the fill color (or a glitter mix).</summary>
+    public void DrawPoint(int pixel) => Session.PaintPixel(pixel);
+
+    /// <summary>True when the two bytes differ by at most <see cref="threshold"/>.</summary>
+    public bool CheckThreshold(byte a, byte b) => Math.Max(a, b) - Math.Min(a, b) <= threshold;
+
+    /// <summary>True when <paramref name="a"/> has this red, green and blue; alpha is not compared.</summary>
+    public static bool IsSameColor(Color32 a, byte r, byte g, byte b) => a.R == r && a.G == g && a.B == b;
+
     /// <summary>The channel blend of every tool; see <see cref="ChannelBlend.ByteLerp"/>.</summary>
     public static byte ByteLerp(byte value1, byte value2, float amount) => ChannelBlend.ByteLerp(value1, value2, amount);
+
+    /// <summary>Records the painting as the newest undo state.</summary>
+    public void AddToUndoBuffer() => Session.RecordUndo();
+
+    /// <summary>Steps back (−1) or forward (+1) and shows that state.</summary>
+    public void UndoRedo(int direction)
+    {
+        if (Session.StepUndo(direction))
+        {
+            texture?.LoadRawTextureData(pixels);
+            texture?.Apply();
+        }
+    }
+
+    /// <summary>Empties the history, so that a new picture cannot step back into the previous one.</summary>
+    public void ForgetUndoHistory() => Session.History.Clear();
+
+    /// <summary>Writes the picture's files; a failed write passes on before <see cref="isSaved"/> is set.</summary>
+    public void SavePaint()
+    {
+        if (!PageCode.Check(code, Log))
+        {
+            return;
+        }
+
+        var folder = Runtime.Platform.DataPath;
+        string path;
+        if (isDrawingMask)
+        {
+            path = PageCode.FilePath(folder, code, LineArtSuffix);
+        }
+        else
+        {
+            path = PageCode.FilePath(folder, code, PaintSuffix);
+            SR?.CaptureScreenshot(PageCode.FilePath(folder, code, ThumbSuffix), ThumbnailWidth, ThumbnailHeight);
+            (data ??= DataController.Instance)?.SaveCode(code);
+        }
+
+        AtomicFile.WriteAllBytes(path, Session.EncodePng());
+        isSaved = true;
+    }
+
+    /// <summary>Back to scale 1, save, and stop the per-frame painting.</summary>
+    public void FinishPaint()
+    {
+        ResetZoom();
+        SavePaint();
+        isPainting = false;
+    }
+
+    /// <summary>
+    /// Saves the open picture as leaving it would, and writes its thumbnail at once, since no
+    /// further frame comes after the app is told to quit.
+    /// </summary>
+    public void SaveBeforeQuit()
+    {
+        if (!isPainting || !coloringStarted)
+        {
+            return;
+        }
+
+        try
+        {
+            FinishPaint();
+            SR?.FlushPendingCapture();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[MyLog] Could not save the open picture on quit: " + e.Message);
+        }
+    }
+
+    /// <summary>Puts the saved painting of <see cref="code"/> on the canvas, or clears it when there is none.</summary>
+    public void Load()
+    {
+        var saved = (data ??= DataController.Instance)?.savedPaints;
+        if (saved is null || !saved.Contains(code) || !PageCode.Check(code, Log))
+        {
+            ClearCanvas();
+            return;
+        }
+
+        var path = PageCode.FilePath(Runtime.Platform.DataPath, code, PaintSuffix);
+        var painting = File.Exists(path) ? ReadGuard.Read<DecodedImage?>(path, PictureKinds.Painting.MaxFileBytes, PaintingSession.Decode, null, Log) : null;
+        if (painting is null)
+        {
+            Log.Warning("[MyLog] No readable painting for " + code + "; the page opens without one");
+            ClearCanvas();
+            return;
+        }
+
+        if (Session.Take(painting))
+        {
+            Log.Info("Resizing and saving new texture...");
+            ResizeAndSaveTexture(path);
+        }
+
+        AddToUndoBuffer();
+        UpdateTexture();
+    }
+
+    /// <summary>Writes the painting, just fitted to the canvas, back to <paramref name="path"/>; a failed write still opens it and leaves the old file as it was.</summary>
+    public void ResizeAndSaveTexture(string path)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, Session.EncodePng());
+            Log.Info("Resized texture saved to: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[MyLog] Could not write the fitted painting back: " + e.Message);
+        }
+    }
+
+    // A page the catalog cannot show still opens, as a sheet without lines, rather than failing.
+    private Texture2D LineArtOrBlank(Texture2D? lineArt, string code)
+    {
+        if (lineArt is { IsDestroyed: false })
+        {
+            return lineArt;
+        }
+
+        Log.Warning("[MyLog] No line art for " + code + "; the page opens without lines");
+        return new Texture2D(_width, _height);
+    }
 }
