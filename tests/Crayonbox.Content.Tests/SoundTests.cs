@@ -1,3 +1,5 @@
+using Crayonbox.ContentTool.Audio;
+
 namespace Crayonbox.Content.Tests;
 
 public class SoundTests
@@ -51,4 +53,53 @@ public class SoundTests
         var typicalStep = Enumerable.Range(1, s.Length - 1).Max(i => Math.Abs(s[i] - s[i - 1]));
         Assert.True(Math.Abs(s[0] - s[^1]) <= typicalStep);
     }
+
+    /// <summary>The tools' loops sound under a whole stroke: seamless, and all equally soft.</summary>
+    [Theory]
+    [InlineData("tool_marker")]
+    [InlineData("tool_brush")]
+    [InlineData("tool_pencil")]
+    [InlineData("tool_pattern")]
+    [InlineData("tool_eraser")]
+    public void ToolLoop_IsShortSeamlessAndAsSoftAsTheOthers(string name)
+    {
+        var (rate, s) = Read(name);
+        Assert.InRange(s.Length / (double)rate, 0.3, 1.2);
+        AssertLoudness(s, ActionSounds.LoopLoudness);
+
+        // Played in a loop, the step from the last sample to the first is like any other step of the sound.
+        var steps = Enumerable.Range(1, s.Length - 1).Select(i => Math.Abs(s[i] - s[i - 1])).Order().ToList();
+        Assert.True(Math.Abs(s[0] - s[^1]) <= steps[(int)(steps.Count * 0.99)], $"{name}: a jump of {Math.Abs(s[0] - s[^1])} at the loop point");
+    }
+
+    [Theory]
+    [InlineData("fill", 0.2, 0.6)]
+    [InlineData("sparkle", 0.3, 0.8)]
+    [InlineData("jingle", 0.8, 2.0)]
+    [InlineData("page_turn", 0.2, 0.5)]
+    public void ActionEffect_IsShortSilentAtItsEndsAndAsLoudAsTheOthers(string name, double minSeconds, double maxSeconds)
+    {
+        var (rate, s) = Read(name);
+        Assert.InRange(s.Length / (double)rate, minSeconds, maxSeconds);
+        AssertLoudness(s, ActionSounds.EffectLoudness);
+        Assert.InRange(Math.Abs((int)s[0]), 0, 200);
+        Assert.InRange(Math.Abs((int)s[^1]), 0, 200);
+    }
+
+    [Fact]
+    public void Loudness_IsTheLoudestFiftyMilliseconds()
+    {
+        // Half a second of silence, then 50 ms of a full-scale square wave: 0 dB, however long the silence.
+        var s = new float[(Wav.SampleRate / 2) + Loudness.Window];
+        for (var i = Wav.SampleRate / 2; i < s.Length; i++)
+        {
+            s[i] = i % 2 == 0 ? 1f : -1f;
+        }
+
+        Assert.Equal(0, Loudness.Of(s), 3);
+        Assert.Equal(-20, Loudness.Of(s.Select(v => v / 10).ToArray()), 3);
+    }
+
+    private static void AssertLoudness(short[] s, double targetDb) =>
+        Assert.InRange(Loudness.Of(s.Select(v => v / 32768f).ToArray()), targetDb - 0.5, targetDb + 0.5);
 }

@@ -3,7 +3,7 @@ namespace Crayonbox.ContentTool.Audio;
 /// <summary>The app's effect sounds and its background music, synthesised from scratch.</summary>
 public static class Sounds
 {
-    public static readonly string[] Names = ["button", "swish", "shutter", "number", "music"];
+    public static readonly string[] Names = ["button", "swish", "shutter", "number", "music", .. ActionSounds.Loops, .. ActionSounds.Effects];
 
     public static float[] Make(string name) => name switch
     {
@@ -12,6 +12,7 @@ public static class Sounds
         "shutter" => Shutter(),
         "number" => Number(),
         "music" => Music(),
+        _ when ActionSounds.Loops.Contains(name) || ActionSounds.Effects.Contains(name) => ActionSounds.Make(name),
         _ => throw new ArgumentException("unknown sound " + name),
     };
 
