@@ -21,6 +21,9 @@ public sealed class Controller : Singleton<Controller>
     public const string CustomBookView = "custom_book";
     public const string ClearCode = "clear";
 
+    /// <summary>The sound of a book opening, or of turning to one of its pages.</summary>
+    public const string PageTurnSound = "page_turn";
+
     /// <summary>Where the book's tiles start when they slide in.</summary>
     public static readonly Vector2 SlideStart = new(0, -230);
 
@@ -125,6 +128,11 @@ public sealed class Controller : Singleton<Controller>
         }
 
         paintController?.SceneObject.SetActive(false);
+        if (resetPosition)
+        {
+            SoundController.Instance?.PlayAction(PageTurnSound);
+        }
+
         if (resetPosition && container is not null)
         {
             Runtime.Tweens.Kill(container);
@@ -330,6 +338,7 @@ public sealed class Controller : Singleton<Controller>
         button.OnClick.AddListener(() =>
         {
             SoundController.Instance?.PlayButtonClick();
+            SoundController.Instance?.PlayAction(PageTurnSound);
             OpenPaint(code, custom);
         });
     }

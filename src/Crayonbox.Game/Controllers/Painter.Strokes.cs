@@ -25,6 +25,10 @@ public sealed partial class Painter
         {
             Paint();
         }
+        else
+        {
+            SoundController.Instance?.StrokeEnded();
+        }
 
         if (textureChanged)
         {
@@ -66,6 +70,10 @@ public sealed partial class Painter
             lastPos = pointer;
             pixelUV_old = pixelUV;
             pixelUV = new Vector2(hit.TextureCoord.X * _width, hit.TextureCoord.Y * _height);
+            if (!startedOnBlack)
+            {
+                SoundController.Instance?.StrokeBegan(ToolTable.Of(paintMode), glitterColor);
+            }
         }
 
         if (!paintStarted)
@@ -173,6 +181,7 @@ public sealed partial class Painter
     /// <summary>Release step; false ends the frame's handling.</summary>
     private bool Release()
     {
+        SoundController.Instance?.StrokeEnded();
         if (!IsPointerOverUIObject())
         {
             filled = false;

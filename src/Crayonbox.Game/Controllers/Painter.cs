@@ -345,6 +345,7 @@ public sealed partial class Painter : Singleton<Painter>
         // The time of every fill, the first of a process included, shows in the log for comparison.
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"[MyLog] Painter fill of {count} pixels in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2} ms"));
         ToolsController.Instance?.PlayParticle(new Vector3(startPos.X, startPos.Y, 0));
+        SoundController.Instance?.PlayFill(glitterColor);
         filled = true;
     }
 

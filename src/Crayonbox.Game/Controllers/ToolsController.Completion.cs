@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Timing;
 using Crayonbox.Engine.Tweening;
@@ -13,6 +14,9 @@ public sealed partial class ToolsController
 {
     /// <summary>The local time of completion that names an own drawing.</summary>
     public const string DrawingNameFormat = "yyyyMMdd_HHmmss";
+
+    /// <summary>Stars of the burst that rewards a finished page.</summary>
+    public const int CelebrationStars = 28;
 
     private string? currentName;
 
@@ -116,8 +120,16 @@ public sealed partial class ToolsController
         }
 
         painter.isPainting = false;
+        Celebrate();
         StartRoutine(Complete());
         return true;
+    }
+
+    /// <summary>New paint is kept: a happy jingle and a burst of stars from the middle of the screen.</summary>
+    private void Celebrate()
+    {
+        SoundController.Instance?.PlayAction("jingle");
+        celebration?.Emit(Vector3.Zero, CelebrationStars);
     }
 
     /// <summary>A failed save: the child goes on painting, with its bursts, and may try again.</summary>

@@ -20,6 +20,9 @@ public sealed partial class ToolsController : Singleton<ToolsController>
     public ParticleEmitter? ps;
     public bool psEmitted;
 
+    /// <summary>Stars over the whole screen when the child leaves a page with new paint.</summary>
+    public ParticleEmitter? celebration;
+
     private bool _selectingTool;
 
     /// <summary>The tool chooser is open.</summary>

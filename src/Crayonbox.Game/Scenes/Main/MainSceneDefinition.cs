@@ -99,6 +99,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
 
         yield return 0.9f;
         controller.NotEnoughSpacePopup = PopupViewBuilder.Build(canvasObject, content);
+        paintController.SceneObject.GetComponent<ToolsController>()!.celebration = BuildCelebration(canvasObject, content);
         GateViewBuilder.Build(canvasObject);
         BuildDeveloperAids(scene, canvasObject, paint, content);
         yield return 1f;
@@ -142,6 +143,29 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         sound.swish = content.Sounds.GetValueOrDefault("swish");
         sound.shutter = content.Sounds.GetValueOrDefault("shutter");
         sound.number = content.Sounds.GetValueOrDefault("number");
+        sound.tool_source = new SceneObject("ToolSound", holder).AddComponent<SoundPlayer>();
+        sound.action_source = new SceneObject("ActionSound", holder).AddComponent<SoundPlayer>();
+        foreach (var (name, clip) in content.Sounds)
+        {
+            if (name.StartsWith("tool_", StringComparison.Ordinal) || name is "fill" or "sparkle" or "jingle" or "page_turn")
+            {
+                sound.actionSounds[name] = clip;
+            }
+        }
+    }
+
+    /// <summary>Gold stars that fly out over every view and fall, drawn above the views.</summary>
+    private static ParticleEmitter BuildCelebration(SceneObject canvas, ContentLibrary content)
+    {
+        var stars = UiFactory.Stretch("Celebration", canvas).AddComponent<ParticleEmitter>();
+        stars.Texture = content.Icons.GetValueOrDefault("star");
+        stars.StartColor = Theme.Celebration;
+        stars.ShapeRadius = 30;
+        stars.StartSize = 46;
+        stars.StartSpeed = 560;
+        stars.StartLifetime = 1.4f;
+        stars.Gravity = 520;
+        return stars;
     }
 
     private static void BuildDeveloperAids(Scene scene, SceneObject canvas, SceneObject paintView, ContentLibrary content)

@@ -82,6 +82,8 @@ public sealed class PaintTestScene : SceneDefinition
         sound.music_source = new SceneObject("Music", holder).AddComponent<SoundPlayer>();
         sound.sound_source = new SceneObject("Sound", holder).AddComponent<SoundPlayer>();
         sound.sound_source2 = new SceneObject("Sound2", holder).AddComponent<SoundPlayer>();
+        sound.tool_source = new SceneObject("ToolSound", holder).AddComponent<SoundPlayer>();
+        sound.action_source = new SceneObject("ActionSound", holder).AddComponent<SoundPlayer>();
         sound.swish = PlaceholderSounds.Swish();
         sound.button = PlaceholderSounds.Click();
     }

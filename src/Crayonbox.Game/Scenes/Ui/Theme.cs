@@ -40,6 +40,9 @@ public static class Theme
 
     public static readonly ColorF Paper = ColorF.White;
 
+    /// <summary>The gold of the stars that reward a finished page.</summary>
+    public static readonly ColorF Celebration = ColorF.FromHex("#FFC93C");
+
     public static readonly ColorF Ink = ColorF.FromHex("#3B2F5C");
 
     public static readonly ColorF Primary = ColorF.FromHex("#FF7A59");

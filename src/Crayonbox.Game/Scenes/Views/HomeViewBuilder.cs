@@ -73,7 +73,11 @@ public static class HomeViewBuilder
 
         var custom = content.Books.FirstOrDefault(b => b.name == PagesController.CustomBookName);
         var own = Tile(grid, "OwnDrawings", index++, custom?.cover, "my_drawings");
-        own.OnClick.AddListener(() => Click(controller.LoadCustomBook));
+        own.OnClick.AddListener(() => Click(() =>
+        {
+            SoundController.Instance?.PlayAction(Controller.PageTurnSound);
+            controller.LoadCustomBook();
+        }));
         var fresh = Tile(grid, "NewDrawing", index, content.Icons.GetValueOrDefault("new_drawing"), "new_drawing");
         fresh.OnClick.AddListener(() => Click(controller.OpenNewDrawing));
 
