@@ -47,10 +47,15 @@ public class DataFileCodecTests
     }
 
     [Theory]
-    [InlineData("not json at all")]
-    [InlineData("null")]
-    [InlineData("""{ "version": 0 }""")]
-    [InlineData("""{ "savedDrawings": 5 }""")]
-    public void Decode_OfSomethingElse_Throws(string text) =>
-        Assert.ThrowsAny<Exception>(() => DataFileCodec.Decode(Encoding.UTF8.GetBytes(text)));
+    [InlineData("not json at all", typeof(JsonException))]
+    [InlineData("null", typeof(InvalidDataException))]
+    [InlineData("""{ "version": 0 }""", typeof(InvalidDataException))]
+    [InlineData("""{ "savedDrawings": 5 }""", typeof(JsonException))]
+    public void Decode_OfSomethingElse_Throws(string text, Type expected)
+    {
+        var thrown = Record.Exception(() => DataFileCodec.Decode(Encoding.UTF8.GetBytes(text)));
+
+        // The reader's own exceptions derive from JsonException.
+        Assert.IsAssignableFrom(expected, thrown);
+    }
 }
