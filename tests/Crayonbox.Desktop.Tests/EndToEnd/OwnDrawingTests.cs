@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Crayonbox.Desktop.Tests.Window;
 using Crayonbox.Game.Controllers;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
@@ -26,12 +27,15 @@ public sealed partial class OwnDrawingTests
                     .Select(a => session.Twin.WindowPoint(sheet, new Vector2(0.5f + (0.2f * MathF.Cos(a)), 0.5f + (0.25f * MathF.Sin(a)))))
                     .ToList();
                 session.Drag(points);
+                var outline = new[] { points[0], points[10], points[20], points[30] }.Select(p => session.FractionOf("PaintView/Painter", p)).ToList();
+                var middle = session.FractionOf("PaintView/Painter", session.PointOf("PaintView/Painter"));
                 session.Click("PaintView/DrawTools/CompleteDrawButton", "Painter Initiate code ");
 
                 name = PainterCodes().Matches(session.App.Log).Select(m => m.Groups[1].Value).Last(c => c != Controller.ClearCode);
                 session.App.WaitForLine("Tools Initiate code " + name, fromLine: from);
                 var drawing = Path.Combine(folder, name + ".png");
                 DataFolder.WaitUntil(() => File.Exists(drawing), "the drawing's file " + name + ".png", session.App);
+                AssertHoldsTheDrawnOutline(IndependentPng.Read(drawing), outline, middle);
                 session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View " + Controller.CustomBookView);
                 session.Quit();
             }
@@ -55,6 +59,19 @@ public sealed partial class OwnDrawingTests
         {
             Window.AppProcess.DeleteFolder(folder);
         }
+    }
+
+    /// <summary>Black where the hand went round (points a quarter apart on the outline), clear in the middle.</summary>
+    private static void AssertHoldsTheDrawnOutline(IndependentPng.Picture drawing, List<Vector2> outline, Vector2 middle)
+    {
+        Assert.Equal(600, drawing.Height);
+        foreach (var point in outline)
+        {
+            var line = drawing.At(point);
+            Assert.True(line.A > 200 && line.R < 60 && line.G < 60 && line.B < 60, $"The drawing holds {line} at {point} of its outline.");
+        }
+
+        Assert.Equal(0, drawing.At(middle).A);
     }
 
     [GeneratedRegex(@"Painter Initiate code (\S+)")]

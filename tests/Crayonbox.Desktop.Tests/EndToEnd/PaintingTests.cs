@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Desktop.Tests.Window;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Game.Controllers;
 
@@ -28,15 +29,19 @@ public sealed class PaintingTests
                 spot = WhiteSpot(session);
                 session.ClickAt(spot);
                 filled = WaitForFill(session, spot);
+                var onPaper = session.FractionOf("PaintView/Painter", spot);
 
                 session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View book");
                 var paint = Path.Combine(folder, code + Painter.PaintSuffix);
                 var thumb = Path.Combine(folder, code + Painter.ThumbSuffix);
                 DataFolder.WaitUntil(() => File.Exists(paint) && File.Exists(thumb), code + "'s picture and thumbnail", session.App);
                 DataFolder.WaitUntil(() => DataFolder.Settings(folder)?.savedPaints?.Contains(code) == true, code + " in savedPaints", session.App);
-                DecodedImage? thumbnail = null;
-                DataFolder.WaitUntil(() => ImageCodec.TryDecode(File.ReadAllBytes(thumb), out thumbnail, out _), "a whole PNG in " + thumb, session.App);
-                Assert.Equal((Painter.ThumbnailWidth, Painter.ThumbnailHeight), (thumbnail!.Width, thumbnail.Height));
+                var thumbnail = IndependentPng.Read(thumb);
+                Assert.Equal((Painter.ThumbnailWidth, Painter.ThumbnailHeight), (thumbnail.Width, thumbnail.Height));
+                var painting = IndependentPng.Read(paint);
+                Assert.Equal(600, painting.Height);
+                var saved = painting.At(onPaper);
+                Assert.True(WindowShot.Close(saved, filled, Tolerance) && saved.A == 255, $"The saved painting holds {saved} where the screen showed the fill {filled}.");
                 session.Quit();
             }
 

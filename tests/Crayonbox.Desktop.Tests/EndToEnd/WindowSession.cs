@@ -60,6 +60,14 @@ internal sealed class WindowSession : IDisposable
 
     public SceneObject Find(string path) => _twin.Find(path);
 
+    /// <summary>Where window pixel <paramref name="point"/> lies in the rectangle <paramref name="path"/>, as fractions from its top-left, as a picture of it stores its rows.</summary>
+    public Vector2 FractionOf(string path, (int X, int Y) point)
+    {
+        var (left, bottom) = PointOf(path, Vector2.Zero);
+        var (right, top) = PointOf(path, Vector2.One);
+        return new Vector2((point.X - left) / (float)(right - left), (point.Y - top) / (float)(bottom - top));
+    }
+
     /// <summary>
     /// Clicks the middle of <paramref name="path"/>; waits for a new log line with <paramref name="line"/>,
     /// then for the animations, which may start after a delayed call of <paramref name="delay"/> seconds.

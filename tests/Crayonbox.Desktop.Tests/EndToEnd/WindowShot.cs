@@ -6,11 +6,11 @@ namespace Crayonbox.Desktop.Tests.EndToEnd;
 /// <summary>What the app's window shows: the screen's pixels cut to the window, read with (0, 0) at the window's top-left.</summary>
 internal sealed class WindowShot
 {
-    private readonly DecodedImage _screen;
+    private readonly IndependentPng.Picture _screen;
     private readonly int _left;
     private readonly int _top;
 
-    private WindowShot(DecodedImage screen, (int X, int Y, int Width, int Height) geometry)
+    private WindowShot(IndependentPng.Picture screen, (int X, int Y, int Width, int Height) geometry)
     {
         _screen = screen;
         _left = geometry.X;
@@ -25,12 +25,7 @@ internal sealed class WindowShot
 
     public static WindowShot Of(X11 x11, string window) => new(x11.Screenshot(), x11.Geometry(window));
 
-    public Color32 Pixel(int x, int y)
-    {
-        // The screen's rows run from the bottom.
-        var i = (((_screen.Height - 1 - (_top + y)) * _screen.Width) + _left + x) * 4;
-        return new Color32(_screen.Rgba[i], _screen.Rgba[i + 1], _screen.Rgba[i + 2], 255);
-    }
+    public Color32 Pixel(int x, int y) => _screen.Pixel(_left + x, _top + y) with { A = 255 };
 
     /// <summary>The share of pixels in the box around (x, y) within <paramref name="tolerance"/> of <paramref name="color"/> in every channel.</summary>
     public double ShareNear(int x, int y, int radius, Color32 color, int tolerance = 24)

@@ -1,5 +1,3 @@
-using Crayonbox.Engine.Graphics;
-
 namespace Crayonbox.Desktop.Tests.Window;
 
 public sealed class AppWindowTests
@@ -44,7 +42,7 @@ public sealed class AppWindowTests
         Assert.Contains("[Game] Quitting", app.Log, StringComparison.Ordinal);
     }
 
-    private static double ChangedShare(DecodedImage a, DecodedImage b)
+    private static double ChangedShare(IndependentPng.Picture a, IndependentPng.Picture b)
     {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         var changed = 0;

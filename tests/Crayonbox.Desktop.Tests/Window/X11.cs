@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using Crayonbox.Engine.Graphics;
-
 namespace Crayonbox.Desktop.Tests.Window;
 
 /// <summary>Drives one X display with xdotool and reads it back with ImageMagick.</summary>
@@ -64,15 +61,14 @@ internal sealed class X11(string display)
 
     public void Key(string window, string keys) => Run("xdotool", "key", "--window", window, keys);
 
-    /// <summary>A screenshot of the whole screen, rows from the bottom.</summary>
-    public DecodedImage Screenshot()
+    /// <summary>A screenshot of the whole screen, read by an independent decoder.</summary>
+    public IndependentPng.Picture Screenshot()
     {
         var file = Path.Combine(Path.GetTempPath(), "crayonbox-shot-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {
             Run("import", "-window", "root", file);
-            Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(file), out var image, out var error), error);
-            return image;
+            return IndependentPng.Read(file);
         }
         finally
         {
@@ -82,19 +78,5 @@ internal sealed class X11(string display)
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private string Run(string tool, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
+    private string Run(string tool, params string[] arguments) => ToolRun.Run(tool, arguments, display);
 }
