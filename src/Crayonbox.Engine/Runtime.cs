@@ -81,6 +81,21 @@ public sealed class Runtime : IDisposable
 
     internal SingletonTable Singletons { get; }
 
+    /// <summary>Decides on the user's requests to quit or leave full screen; null lets every request through.</summary>
+    public IExitGuard? ExitGuard { get; set; }
+
+    /// <summary>The user asked to end the app (quit key, close button); true when the host should end it now.</summary>
+    public bool RequestQuit() => ExitGuard?.MayQuit() ?? true;
+
+    /// <summary>The user asked to switch full screen on or off; leaving it goes through <see cref="ExitGuard"/>.</summary>
+    public void RequestFullScreenToggle()
+    {
+        if (!Screen.FullScreen || (ExitGuard?.MayLeaveFullScreen() ?? true))
+        {
+            Screen.FullScreen = !Screen.FullScreen;
+        }
+    }
+
     /// <summary>Raised once when the app is about to quit, while the scenes still run, so work can be saved.</summary>
     public event Action? Quitting;
 

@@ -167,9 +167,15 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             switch ((SDL_EventType)e.type)
             {
+                // The game may hold a request back (the child lock asks a grown-up first).
                 case SDL_EventType.SDL_EVENT_QUIT:
                 case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
-                    return false;
+                    if (Runtime.RequestQuit())
+                    {
+                        return false;
+                    }
+
+                    break;
                 case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
                     mapping = Mapping();
@@ -179,9 +185,14 @@ internal sealed unsafe class DesktopHost : IDisposable
                     _fullScreenApplied = Runtime.Screen.FullScreen = (SDL_EventType)e.type == SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN;
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_Q && (e.key.mod & SDL_Keymod.SDL_KMOD_CTRL) != 0:
-                    return false;
+                    if (!e.key.repeat && Runtime.RequestQuit())
+                    {
+                        return false;
+                    }
+
+                    break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11 && !e.key.repeat:
-                    Runtime.Screen.FullScreen = !Runtime.Screen.FullScreen;
+                    Runtime.RequestFullScreenToggle();
                     SdlInput.Queue(e, Runtime.Input, mapping);
                     break;
                 default:

@@ -48,7 +48,7 @@ internal sealed class DesktopPlatform : IPlatform
         return Open(address.AbsoluteUri);
     }
 
-    public bool OpenFile(string path) => File.Exists(path) && Open(new Uri(Path.GetFullPath(path)).AbsoluteUri);
+    public bool OpenFolder(string path) => Directory.Exists(path) && Open(new Uri(Path.GetFullPath(path)).AbsoluteUri);
 
     public long GetFreeSpace(string path)
     {

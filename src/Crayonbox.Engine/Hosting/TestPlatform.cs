@@ -6,7 +6,7 @@ namespace Crayonbox.Engine.Hosting;
 public sealed class TestPlatform : IPlatform
 {
     private readonly List<Uri> _openedUrls = [];
-    private readonly List<string> _openedFiles = [];
+    private readonly List<string> _openedFolders = [];
 
     public TestPlatform(string dataPath)
     {
@@ -33,7 +33,7 @@ public sealed class TestPlatform : IPlatform
 
     public IReadOnlyList<Uri> OpenedUrls => _openedUrls;
 
-    public IReadOnlyList<string> OpenedFiles => _openedFiles;
+    public IReadOnlyList<string> OpenedFolders => _openedFolders;
 
     public bool QuitRequested { get; private set; }
 
@@ -48,9 +48,9 @@ public sealed class TestPlatform : IPlatform
         return handled;
     }
 
-    public bool OpenFile(string path)
+    public bool OpenFolder(string path)
     {
-        _openedFiles.Add(path);
+        _openedFolders.Add(path);
         return true;
     }
 

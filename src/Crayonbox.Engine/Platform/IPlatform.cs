@@ -18,8 +18,8 @@ public interface IPlatform
     /// <summary>Asks the system to open an address; false when nothing handled it.</summary>
     bool OpenUrl(Uri address);
 
-    /// <summary>Opens a file with the system's default viewer; false when that failed.</summary>
-    bool OpenFile(string path);
+    /// <summary>Opens an existing folder in the system's file manager; false when that failed.</summary>
+    bool OpenFolder(string path);
 
     /// <summary>The user's pictures folder, where shared pictures are copied.</summary>
     string PicturesPath { get; }

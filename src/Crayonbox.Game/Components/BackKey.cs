@@ -6,8 +6,8 @@ namespace Crayonbox.Game.Components;
 
 /// <summary>
 /// Escape steps back outside the painting view (which handles its own): it closes the parental
-/// gate or the not-enough-space popup first, otherwise it returns from a book, the own drawings
-/// or the options to the home view.
+/// gate or the not-enough-space popup first, otherwise it returns from the deleted drawings to the
+/// options and from a book, the own drawings or the options to the home view.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -25,6 +25,10 @@ public sealed class BackKey : Behaviour
         else if (controller.NotEnoughSpacePopup is { ActiveSelf: true } popup)
         {
             popup.SetActive(false);
+        }
+        else if (controller.ActiveView is { name: Scenes.Views.OptionsViewBuilder.BinView })
+        {
+            controller.SetViewTo(Scenes.Views.HomeViewBuilder.OptionsView);
         }
         else if (controller.ActiveView is { } view && view.name is not (Controller.MainView or Controller.PaintView))
         {

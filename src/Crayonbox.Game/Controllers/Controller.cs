@@ -273,15 +273,39 @@ public sealed class Controller : Singleton<Controller>
         SoundController.Instance?.UpdateVolume(value);
     }
 
-    public void GoRateApp() => OpenLink(LinkOpener.StoreAddress(Runtime.Platform.ApplicationId));
+    /// <summary>Rating the app: on a desktop, with no store, the project's web page.</summary>
+    public void GoRateApp() => OpenLink(AppSettings.RateAppUrl);
 
     public void GoPrivacyPolicy() => OpenLink(AppSettings.PrivacyPolicyUrl);
 
-    /// <summary>Opens the store page of the maker's other app, after the parental gate.</summary>
+    /// <summary>Opens the page of the maker's other app, after the parental gate.</summary>
     public void ClickOnAds(string appCode)
     {
-        var address = appCode == "MoreGames2" ? LinkOpener.StoreAddress(AppSettings.OtherAppStoreId) : string.Empty;
+        var address = appCode == "MoreGames2" ? AppSettings.OtherAppUrl : string.Empty;
         ParentController.Instance?.ShowGate(() => OpenLink(address));
+    }
+
+    /// <summary>The options' link to the maker's other app: a parent is already past the gate there.</summary>
+    public void GoOtherApp() => OpenLink(AppSettings.OtherAppUrl);
+
+    /// <summary>Opens the folder of shared pictures in the system's file manager, making it first.</summary>
+    public void OpenMyPictures()
+    {
+        var folder = ShareScreenshot.FolderIn(Runtime.Platform);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[MyLog] Could not make " + folder + ": " + e.Message);
+            return;
+        }
+
+        if (!Runtime.Platform.OpenFolder(folder))
+        {
+            Log.Warning("[MyLog] No file manager opened " + folder);
+        }
     }
 
     /// <summary>Shows the view named <paramref name="viewName"/> once the parental gate has been passed.</summary>

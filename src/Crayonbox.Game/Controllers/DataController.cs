@@ -35,6 +35,9 @@ public sealed class DataController : Singleton<DataController>
 
     public int language = DataDefaults.Language;
 
+    /// <summary>The parents' child lock: full screen kept, quitting and leaving full screen ask the gate.</summary>
+    public bool child_lock;
+
     private string FilePath => Path.Combine(Runtime.Platform.DataPath, FileName);
 
     public override void Awake()
@@ -62,6 +65,7 @@ public sealed class DataController : Singleton<DataController>
             audio_volume = audio_volume,
             autofill_treshold = autofill_treshold,
             language = language,
+            child_lock = child_lock,
         };
         Write(record);
     }
@@ -207,6 +211,7 @@ public sealed class DataController : Singleton<DataController>
         audio_volume = record.audio_volume;
         autofill_treshold = record.autofill_treshold;
         language = record.language;
+        child_lock = record.child_lock;
     }
 
     private void KeepAside(string path)

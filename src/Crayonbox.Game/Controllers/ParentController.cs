@@ -8,7 +8,9 @@ namespace Crayonbox.Game.Controllers;
 
 /// <summary>
 /// The parental gate: an overlay asking an addition question with four answers. A correct answer
-/// runs the guarded action; a wrong answer or closing the window drops it.
+/// runs the guarded action; a wrong answer or closing the window drops it. A wrong answer shuts
+/// the gate for a while, so tapping the same button again and again does not get a child in; the
+/// buttons that open the gate show it dimmed meanwhile.
 /// </summary>
 public sealed class ParentController : Singleton<ParentController>
 {
@@ -17,6 +19,14 @@ public sealed class ParentController : Singleton<ParentController>
 
     /// <summary>How long an answer's color shows before the action runs and the gate hides.</summary>
     public const float AnswerSeconds = 0.5f;
+
+    /// <summary>How long a wrong answer keeps the gate shut, in seconds of real time.</summary>
+    public const float WrongAnswerLockSeconds = 10f;
+
+    /// <summary>How long the gate stays shut after <see cref="WrongAnswersForLongLock"/> wrong answers in a row.</summary>
+    public const float LongLockSeconds = 60f;
+
+    public const int WrongAnswersForLongLock = 3;
 
     private const float StartScale = 0.3f;
     private const float StartRotation = 45f;
@@ -46,15 +56,44 @@ public sealed class ParentController : Singleton<ParentController>
     /// <summary>Set once the current question has been answered (or closed); further answers are ignored.</summary>
     public bool answered;
 
+    /// <summary>Wrong answers since the last right one.</summary>
+    public int wrongInARow;
+
+    /// <summary>The buttons that open the gate; they are dimmed and take no taps while it is shut.</summary>
+    public List<PushButton> lockButtons = [];
+
     private ParentPassAction? _parentPassAction;
 
+    private float _shutUntil = float.NegativeInfinity;
+
+    /// <summary>True while a wrong answer keeps the gate from opening.</summary>
+    public bool IsShut => Runtime.Clock.RealtimeSinceStartup < _shutUntil;
+
+    /// <summary>True while the gate is on screen.</summary>
+    public bool IsOpen => Gate is { SceneObject.ActiveSelf: true };
+
     public override void Start() => SetGateActive(false);
+
+    public override void Update()
+    {
+        var open = !IsShut;
+        foreach (var button in lockButtons)
+        {
+            button.Interactable = open;
+        }
+    }
 
     /// <summary>Shows the gate with a new question; <paramref name="passAction"/> runs after a correct answer.</summary>
     public void ShowGate(ParentPassAction passAction)
     {
         if (animating || Gate is null || Window is null)
         {
+            return;
+        }
+
+        if (IsShut)
+        {
+            Log.Info("[Gate] Shut after a wrong answer");
             return;
         }
 
@@ -95,11 +134,15 @@ public sealed class ParentController : Singleton<ParentController>
         Background(answers[id])?.DoColor(right ? correctColor : wrongColor, AnswerSeconds);
         if (right)
         {
+            wrongInARow = 0;
             Invoke(nameof(InvokePassAction), AnswerSeconds);
         }
         else
         {
             _parentPassAction = null;
+            wrongInARow++;
+            var seconds = wrongInARow >= WrongAnswersForLongLock ? LongLockSeconds : WrongAnswerLockSeconds;
+            _shutUntil = Runtime.Clock.RealtimeSinceStartup + seconds;
         }
 
         answered = true;

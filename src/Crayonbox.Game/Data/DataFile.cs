@@ -20,4 +20,7 @@ public sealed class DataFile
     public float autofill_treshold = DataDefaults.AutofillThreshold;
 
     public int language = DataDefaults.Language;
+
+    /// <summary>The parents' child lock; files written before it existed read as off.</summary>
+    public bool child_lock;
 }

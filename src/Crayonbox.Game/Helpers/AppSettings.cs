@@ -1,19 +1,21 @@
 namespace Crayonbox.Game.Helpers;
 
 /// <summary>
-/// The maker's addresses that the app may open. They are fixed here, not read from a file, so no
-/// outside text can choose what the system is asked to open.
+/// The maker's addresses that the app may open and what it says about itself. They are fixed here,
+/// not read from a file, so no outside text can choose what the system is asked to open. A desktop
+/// has no app store: the links that name a store on a phone open the project's web page.
 /// </summary>
 public static class AppSettings
 {
     public const string PrivacyPolicyUrl = "https://crayonbox.org/privacy";
 
-    /// <summary>Store identifier of the maker's other app.</summary>
-    public const string OtherAppStoreId = "org.crayonbox.stickers";
+    /// <summary>The project's web page: where rating the app and the maker's other app lead on a desktop.</summary>
+    public const string ProjectPageUrl = "https://crayonbox.org/";
 
-    /// <summary>The store's own address of an app page; the identifier follows.</summary>
-    public const string StoreAppPrefix = "market://details?id=";
+    public const string RateAppUrl = ProjectPageUrl;
 
-    /// <summary>The web form of the same store page, for systems where nothing opens the store's address.</summary>
-    public const string WebStoreAppPrefix = "https://play.google.com/store/apps/details?id=";
+    public const string OtherAppUrl = ProjectPageUrl;
+
+    /// <summary>The license line the options show.</summary>
+    public const string License = "Open source; the Inter font under the SIL Open Font License";
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Game.Components;
 using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 
@@ -118,13 +119,13 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void GoRateApp_FallsBackToTheWebStorePage_WhenNothingOpensTheStoreAddress()
+    public void RatingTheApp_OpensTheProjectsWebPage_NeverAStoreAddress()
     {
-        using var app = new MainApp(setUp: p => p.UrlHandler = u => u.Scheme != "market");
+        using var app = new MainApp();
 
         app.Controller.GoRateApp();
 
-        Assert.Equal("https://play.google.com/store/apps/details?id=org.crayonbox.app", Assert.Single(app.Host.Platform.OpenedUrls).AbsoluteUri);
+        Assert.Equal(AppSettings.ProjectPageUrl, Assert.Single(app.Host.Platform.OpenedUrls).AbsoluteUri);
     }
 
     [Fact]
@@ -140,7 +141,7 @@ public sealed class ControllerTests
         gate.AnswerButton(gate.answers.FindIndex(a => a.Text == gate.correct_solve.ToString(CultureInfo.InvariantCulture)));
         app.Host.Seconds(0.6f);
 
-        Assert.Equal("market://details?id=org.crayonbox.stickers", Assert.Single(app.Host.Platform.OpenedUrls).OriginalString);
+        Assert.Equal(AppSettings.OtherAppUrl, Assert.Single(app.Host.Platform.OpenedUrls).AbsoluteUri);
     }
 
     [Fact]
@@ -154,6 +155,7 @@ public sealed class ControllerTests
         gate.AnswerButton(gate.answers.FindIndex(a => a.Text != gate.correct_solve.ToString(CultureInfo.InvariantCulture)));
         app.Host.Seconds(1f);
         Assert.Equal(Controller.MainView, app.ActiveView);
+        app.Host.Seconds(ParentController.WrongAnswerLockSeconds);
 
         app.Controller.GoToLockedView("options");
         app.Host.Seconds(0.4f);

@@ -182,6 +182,7 @@ public sealed class ParentControllerTests : IDisposable
         _gate.AnswerButton(WrongButton);
         _host.Seconds(1f);
         Assert.False(GateObject.ActiveSelf);
+        _host.Seconds(ParentController.WrongAnswerLockSeconds);
 
         Show();
         Assert.All(Enumerable.Range(0, 4), i => Assert.Equal(_gate.normalColor, Background(i).Color));
@@ -228,6 +229,65 @@ public sealed class ParentControllerTests : IDisposable
 
         Assert.False(GateObject.ActiveSelf);
         Assert.Equal(0, _passes);
+    }
+
+    [Theory]
+    [InlineData(1, ParentController.WrongAnswerLockSeconds)]
+    [InlineData(2, ParentController.WrongAnswerLockSeconds)]
+
+    // The third wrong answer in a row shuts the gate for a minute.
+    [InlineData(3, ParentController.LongLockSeconds)]
+
+    // Every further one too, until a right answer.
+    [InlineData(4, ParentController.LongLockSeconds)]
+    public void WrongAnswers_KeepTheGateShut_TenSeconds_OrAMinuteFromTheThirdInARow(int wrongAnswers, float shutSeconds)
+    {
+        AnswerWrongTimes(wrongAnswers);
+
+        // A second after the last wrong answer; shut until a second before the end, open just after it.
+        _host.Seconds(shutSeconds - 2f);
+        Show();
+        Assert.False(GateObject.ActiveSelf);
+        Assert.True(_gate.IsShut);
+
+        _host.Seconds(1.5f);
+        Show();
+        Assert.True(GateObject.ActiveSelf);
+        Assert.False(_gate.IsShut);
+    }
+
+    [Fact]
+    public void ARightAnswer_StartsTheCountOfWrongAnswersAfresh()
+    {
+        AnswerWrongTimes(2);
+        _host.Seconds(ParentController.WrongAnswerLockSeconds);
+        Show();
+        _host.Seconds(0.4f);
+        _gate.AnswerButton(CorrectButton);
+        _host.Seconds(1f);
+
+        AnswerWrongTimes(1);
+        _host.Seconds(ParentController.WrongAnswerLockSeconds);
+
+        Assert.False(_gate.IsShut);
+        Assert.Equal(1, _gate.wrongInARow);
+    }
+
+    // Each wrong answer after the previous one's lock has run out; ends a second after the last answer.
+    private void AnswerWrongTimes(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (i > 0)
+            {
+                _host.Seconds(ParentController.LongLockSeconds);
+            }
+
+            Show();
+            _host.Seconds(0.4f);
+            _gate.AnswerButton(WrongButton);
+            _host.Seconds(1f);
+        }
     }
 
     private void Show()

@@ -106,7 +106,7 @@ public class DiskSpaceCheckerTests
 
         public bool OpenUrl(Uri address) => inner.OpenUrl(address);
 
-        public bool OpenFile(string path) => inner.OpenFile(path);
+        public bool OpenFolder(string path) => inner.OpenFolder(path);
 
         public long GetFreeSpace(string path)
         {

@@ -54,6 +54,8 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         BuildSound(scene, content);
         var controller = scene.CreateObject("Controller").AddComponent<Controller>();
         controller.SceneObject.AddComponent<BackKey>();
+        var childLock = scene.CreateObject("ChildLockController").AddComponent<ChildLockController>();
+        childLock.parentViews = [HomeViewBuilder.OptionsView, OptionsViewBuilder.BinView];
         scene.CreateObject("InAppReview").AddComponent<InAppReview>();
         scene.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         yield return 0.5f;
@@ -73,12 +75,13 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         controller.background = background;
         var views = UiFactory.Stretch("Views", canvasObject);
 
-        var home = HomeViewBuilder.Build(views, content, controller, LineDrawings(content, log));
+        var home = HomeViewBuilder.Build(views, content, controller, LineDrawings(content, log), out var parentsButton);
         yield return 0.6f;
         var book = BookViewBuilder.Build(views, content, controller);
         yield return 0.7f;
         var custom = CustomBookViewBuilder.Build(views, content, controller);
-        var options = OptionsViewBuilder.Build(views, content, controller, units, out var volume, out var currentLanguage);
+        var options = OptionsViewBuilder.Build(views, content, controller, units, out var volume, out var currentLanguage, childLock);
+        var bin = BinViewBuilder.Build(views, content, controller);
         controller.audioSlider = volume;
         language.currentLanguage = currentLanguage;
         yield return 0.8f;
@@ -91,6 +94,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
             View(Controller.PaintView, paint),
             View(Controller.CustomBookView, custom),
             View(HomeViewBuilder.OptionsView, options),
+            View(OptionsViewBuilder.BinView, bin),
         ];
         foreach (var view in controller.Views)
         {
@@ -100,7 +104,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         yield return 0.9f;
         controller.NotEnoughSpacePopup = PopupViewBuilder.Build(canvasObject, content);
         paintController.SceneObject.GetComponent<ToolsController>()!.celebration = BuildCelebration(canvasObject, content);
-        GateViewBuilder.Build(canvasObject);
+        GateViewBuilder.Build(canvasObject).lockButtons.Add(parentsButton);
         BuildDeveloperAids(scene, canvasObject, paint, content);
         yield return 1f;
     }

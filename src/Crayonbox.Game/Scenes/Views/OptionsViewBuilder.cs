@@ -11,19 +11,23 @@ namespace Crayonbox.Game.Scenes.Views;
 
 /// <summary>
 /// The parents' view, reached through the gate: language buttons, the volume slider, the privacy
-/// policy, rating the app, the maker's other app and the full-screen switch.
+/// policy, rating the app, the maker's other app, the full-screen and child-lock switches, the
+/// deleted drawings, the folder of shared pictures and what the app is. Nothing in it asks the
+/// gate again.
 /// </summary>
 public static class OptionsViewBuilder
 {
-    public const string OtherAppCode = "MoreGames2";
+    /// <summary>The deleted drawings, a parents' view reached from the options.</summary>
+    public const string BinView = "bin";
 
     private static readonly Vector2 CardSize = new(1160, 560);
     private static readonly Vector2 LanguageButtonSize = new(220, 64);
-    private static readonly Vector2 LinkButtonSize = new(440, 76);
+    private static readonly Vector2 LinkButtonSize = new(256, 72);
+    private const float LinkGap = 12f;
     private const float ColumnX = 280f;
 
     /// <summary>Builds the view; the language buttons go onto <paramref name="units"/>; returns the view and its slider.</summary>
-    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller, IReadOnlyList<LanguageUnit> units, out Slider volume, out Label currentLanguage)
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller, IReadOnlyList<LanguageUnit> units, out Slider volume, out Label currentLanguage, ChildLockController childLock)
     {
         var view = UiFactory.Stretch("OptionsView", parent);
         var home = UiFactory.RoundButton("Home", view, content.Icons.GetValueOrDefault("home"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
@@ -52,12 +56,17 @@ public static class OptionsViewBuilder
 
         LinkButton(others, 0, "privacy_policy", "Privacy policy", Theme.Secondary, controller.GoPrivacyPolicy);
         LinkButton(others, 1, "rate_app", "Rate the app", Theme.Sunny, controller.GoRateApp);
-        LinkButton(others, 2, "other_app", "Our other app", Theme.Violet, () => controller.ClickOnAds(OtherAppCode));
-        LinkButton(others, 3, "fullscreen", "Full screen", Theme.Primary, () =>
-        {
-            var screen = Engine.Runtime.Current!.Screen;
-            screen.FullScreen = !screen.FullScreen;
-        });
+        LinkButton(others, 2, "other_app", "Our other app", Theme.Violet, controller.GoOtherApp);
+        LinkButton(others, 3, "fullscreen", "Full screen", Theme.Primary, () => Engine.Runtime.Current!.RequestFullScreenToggle());
+        var lockSwitch = LinkButton(others, 4, "child_lock", "Child lock", Theme.Ink, childLock.Toggle);
+
+        // The mark at the switch's end shows the lock is on.
+        childLock.onMark = UiFactory.Rect("On", lockSwitch.SceneObject, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(44), new Vector2(0.5f, 0.5f));
+        UiFactory.Picture("Icon", childLock.onMark, content.Icons.GetValueOrDefault("yes"));
+        LinkButton(others, 5, "deleted_drawings", "Deleted drawings", Theme.Danger, () => controller.SetViewTo(BinView));
+        LinkButton(others, 6, "open_pictures", "Open my pictures", Theme.Success, controller.OpenMyPictures);
+        var about = AboutBuilder.Build(view, content);
+        LinkButton(others, 7, "about", "About", Theme.Secondary, () => about.SetActive(true));
         return view;
     }
 
@@ -67,10 +76,13 @@ public static class OptionsViewBuilder
         UiFactory.LocalText("Text", box, key, text, Theme.HeadingSize, Theme.Ink);
     }
 
-    private static void LinkButton(SceneObject column, int row, string key, string text, ColorF face, Action action)
+    // Two buttons a row below the volume slider, in reading order.
+    private static PushButton LinkButton(SceneObject column, int index, string key, string text, ColorF face, Action action)
     {
-        var button = UiFactory.TextButton("Link_" + key, column, text, face, new Vector2(0.5f, 0.5f), new Vector2(0, 30 - (row * (LinkButtonSize.Y + 16))), LinkButtonSize);
+        var place = new Vector2(((index % 2) - 0.5f) * (LinkButtonSize.X + LinkGap), 40 - ((index / 2) * (LinkButtonSize.Y + LinkGap)));
+        var button = UiFactory.TextButton("Link_" + key, column, text, face, new Vector2(0.5f, 0.5f), place, LinkButtonSize);
         button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<MultiText>().text_key = key;
         button.OnClick.AddListener(() => HomeViewBuilder.Click(action));
+        return button;
     }
 }

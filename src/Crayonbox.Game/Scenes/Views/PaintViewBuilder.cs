@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Components;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Scenes.Ui;
@@ -36,6 +37,12 @@ public static class PaintViewBuilder
 
             // Thumbnails and shared pictures show the paper itself, on white where their shape is wider.
             recorder.captureRect = painter.PaperRect;
+        }
+
+        // Inside the coloring group, so captures (which hide the group) never show the notice.
+        if (panel.Scene?.FindFirst<ShareScreenshot>() is { } share)
+        {
+            share.notice = SharedNoticeBuilder.Build(coloring, panel);
         }
 
         var reset = UiFactory.IconButton(

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Scenes.Ui;
+
+namespace Crayonbox.Game.Scenes.Views;
+
+/// <summary>
+/// The deleted drawings, a parents' view reached from the options: a back button to the options,
+/// "empty the bin", and a scrolling three-column grid of the drawings in the bin.
+/// </summary>
+public static class BinViewBuilder
+{
+    private const float TopMargin = 130f;
+    private const float SideMargin = 70f;
+    private const float TileMargin = 14f;
+    private static readonly Vector2 TileSize = new(380, 285);
+    private static readonly Vector2 TileButtonSize = new(164, 64);
+    private static readonly Vector2 EmptyButtonSize = new(300, 76);
+
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
+    {
+        var view = UiFactory.Stretch("BinView", parent);
+        var drawings = view.AddComponent<DeletedDrawings>();
+        var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
+        back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(640, 80));
+        UiFactory.LocalText("Text", title, "deleted_drawings", "Deleted drawings", Theme.TitleSize, Theme.Ink);
+        drawings.emptyButton = UiFactory.TextButton("EmptyBin", view, "Empty the bin", Theme.Danger, new Vector2(1, 1), new Vector2(-(EmptyButtonSize.X / 2) - 30, -64), EmptyButtonSize);
+        drawings.emptyButton.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = "empty_bin";
+        drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.EmptyBin));
+
+        var viewport = UiFactory.Stretch("Viewport", view);
+        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
+        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
+        var scroll = viewport.AddComponent<ScrollView>();
+        var grid = UiFactory.Stretch("Grid", viewport);
+        var gridRect = grid.Rect!;
+        gridRect.AnchorMin = new Vector2(0, 1);
+        gridRect.Pivot = new Vector2(0.5f, 1);
+        var layout = grid.AddComponent<GridLayout>();
+        layout.ConstraintCount = 3;
+        layout.CellSize = TileSize;
+        layout.FitContentHeight = true;
+        scroll.Content = gridRect;
+
+        var note = UiFactory.Centred("Empty", view, Vector2.Zero, new Vector2(800, 80));
+        UiFactory.LocalText("Text", note, "bin_empty", "No deleted drawings", Theme.HeadingSize, Theme.Ink);
+
+        drawings.grid = layout;
+        drawings.emptyNote = note;
+        drawings.tileTemplate = p => Tile(p, content);
+        return view;
+    }
+
+    private static BinItem Tile(SceneObject parent, ContentLibrary content)
+    {
+        var tile = PageTileBuilder.Build(parent, "Deleted", Theme.Violet, TileSize, TileMargin);
+        var level = tile.GetComponent<LevelItem>()!;
+        var item = tile.AddComponent<BinItem>();
+        item.mask = level.mask;
+        item.preview = level.preview;
+
+        // The bin's tile shows a drawing, it opens nothing: the tile's own button and page item go.
+        tile.GetComponent<PushButton>()!.Destroy();
+        level.pageName?.SetActive(false);
+        level.Destroy();
+        var body = tile.Children[0];
+        item.restoreButton = TileButton(body, "Restore", "restore", "Restore", Theme.Success, -1);
+        item.deleteButton = TileButton(body, "DeleteForEver", "delete_forever", "Delete for ever", Theme.Danger, 1);
+        return item;
+    }
+
+    private static PushButton TileButton(SceneObject body, string name, string key, string text, Engine.Graphics.ColorF face, int side)
+    {
+        var place = new Vector2(side * ((TileButtonSize.X / 2) + 6), (TileButtonSize.Y / 2) + 10);
+        var button = UiFactory.TextButton(name, body, text, face, new Vector2(0.5f, 0), place, TileButtonSize);
+        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = key;
+        return button;
+    }
+}
