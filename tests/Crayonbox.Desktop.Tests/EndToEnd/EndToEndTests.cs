@@ -32,24 +32,38 @@ public sealed partial class EndToEndTests
         Assert.DoesNotContain("[MyLog] View options", session.App.Log, StringComparison.Ordinal);
         AssertHome(session);
 
+        // Shut for a while after the wrong answer: the dimmed lock takes no tap.
+        var asked = AnswerLine().Count(session.App.Log);
+        session.Click("MainView/Parents");
+        Assert.Equal(asked, AnswerLine().Count(session.App.Log));
+        session.Twin.Wait(ParentController.WrongAnswerLockSeconds);
+        Thread.Sleep(TimeSpan.FromSeconds(ParentController.WrongAnswerLockSeconds + 0.5));
+
         right = OpenGate(session);
         session.Click("Gate/Answer" + right, "[MyLog] View options", ParentController.AnswerSeconds);
     }
 
     /// <summary>Opens the gate from home's lock button and reads the right answer's button from the developer log line.</summary>
-    private static int OpenGate(WindowSession session)
+    internal static int OpenGate(WindowSession session)
     {
         var from = session.App.LineCount;
         session.Click("MainView/Parents", "[Gate] Answer index");
-        var answers = AnswerLine().Matches(session.App.Log);
-        Assert.True(session.App.LineCount > from && answers.Count > 0);
-        var right = int.Parse(answers[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(session.App.LineCount > from);
+        var right = LastRightAnswer(session);
         AlignTwinGate(session.Twin.Gate, right);
         return right;
     }
 
+    /// <summary>The right answer's button of the question the window asked last, from its developer log line.</summary>
+    internal static int LastRightAnswer(WindowSession session)
+    {
+        var answers = AnswerLine().Matches(session.App.Log);
+        Assert.True(answers.Count > 0);
+        return int.Parse(answers[^1].Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Moves the twin's right answer onto the window's button, so both take the same way after a click.</summary>
-    private static void AlignTwinGate(ParentController gate, int right)
+    internal static void AlignTwinGate(ParentController gate, int right)
     {
         var sum = gate.correct_solve.ToString(CultureInfo.InvariantCulture);
         var at = gate.answers.FindIndex(a => a.Text == sum);

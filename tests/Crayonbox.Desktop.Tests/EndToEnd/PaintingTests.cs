@@ -61,7 +61,7 @@ public sealed class PaintingTests
     }
 
     /// <summary>Opens the first book's first page from home; returns the page's code.</summary>
-    private static string OpenFirstPage(WindowSession session)
+    internal static string OpenFirstPage(WindowSession session)
     {
         session.Click(session.Find("MainView/Books").Children[0], "[MyLog] View book");
         var page = session.Find("BookView/Grid").Children.First(t => t.ActiveSelf);
@@ -71,7 +71,7 @@ public sealed class PaintingTests
     }
 
     /// <summary>Opens the tool chooser through the chosen tool's button and picks <paramref name="tool"/>.</summary>
-    private static void ChooseTool(WindowSession session, string tool)
+    internal static void ChooseTool(WindowSession session, string tool)
     {
         session.Click(session.Find("PaintView/ActiveToolParent").Children[0]);
         session.Click("PaintView/OtherToolsPanel/" + tool);
@@ -79,7 +79,7 @@ public sealed class PaintingTests
     }
 
     /// <summary>A spot of the paper whose whole box is white on the screen: inside one region, away from its lines.</summary>
-    private static (int X, int Y) WhiteSpot(WindowSession session)
+    internal static (int X, int Y) WhiteSpot(WindowSession session)
     {
         session.MovePointerAway();
         var shot = session.Shot();
@@ -101,7 +101,7 @@ public sealed class PaintingTests
     }
 
     /// <summary>Waits for the spot's box to take one color that is not white; returns that color.</summary>
-    private static Color32 WaitForFill(WindowSession session, (int X, int Y) spot)
+    internal static Color32 WaitForFill(WindowSession session, (int X, int Y) spot)
     {
         // The crayon cursor follows the mouse: it is moved off the page, as a hand moves away to look.
         session.MovePointerAway();

@@ -16,15 +16,29 @@ public class DataFileCodecTests
             audio_volume = 0.25f,
             autofill_treshold = 0.6f,
             language = 10,
+            child_lock = true,
         };
 
         var back = DataFileCodec.Decode(DataFileCodec.Encode(file));
+        Assert.True(back.child_lock);
 
         Assert.Equal(file.savedDrawings, back.savedDrawings);
         Assert.Equal(file.savedPaints, back.savedPaints);
         Assert.Equal(0.25f, back.audio_volume);
         Assert.Equal(0.6f, back.autofill_treshold);
         Assert.Equal(10, back.language);
+    }
+
+    [Fact]
+    public void Decode_OfAFileWrittenBeforeTheChildLock_ReadsItAsOff_AndKeepsTheRest()
+    {
+        var old = """{ "version": 1, "savedDrawings": ["20261223_101502"], "language": 15 }"""u8;
+
+        var back = DataFileCodec.Decode(old);
+
+        Assert.False(back.child_lock);
+        Assert.Equal(["20261223_101502"], back.savedDrawings);
+        Assert.Equal(15, back.language);
     }
 
     [Fact]
