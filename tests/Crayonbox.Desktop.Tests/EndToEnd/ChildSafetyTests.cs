@@ -29,21 +29,21 @@ public sealed class ChildSafetyTests
             PaintingTests.WaitForFill(session, spot);
 
             var from = session.App.LineCount;
-            X11.Key(session.Window, "ctrl+q");
+            session.X11.Key(session.Window, "ctrl+q");
             session.App.WaitForLine("[Gate] Answer index", fromLine: from);
             Assert.False(session.App.HasExited);
             ShowTwinGate(session);
             session.Click("Gate/Window/Close");
 
             from = session.App.LineCount;
-            X11CloseRequest.Send(session.Window);
+            session.X11.RequestClose(session.Window);
             session.App.WaitForLine("[Gate] Answer index", fromLine: from);
             Assert.False(session.App.HasExited);
             ShowTwinGate(session);
             var right = EndToEndTests.LastRightAnswer(session);
             EndToEndTests.AlignTwinGate(session.Twin.Gate, right);
             var answer = session.PointOf("Gate/Answer" + right);
-            X11.ClickAtPixel(session.Window, answer.X, answer.Y);
+            session.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
 
             Assert.Equal(0, session.App.WaitForExit());
             Assert.True(File.Exists(Path.Combine(folder, code + Painter.PaintSuffix)), "The open picture was not saved before the end.");

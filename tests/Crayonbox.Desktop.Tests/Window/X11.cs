@@ -39,6 +39,9 @@ internal sealed class X11(string display)
         return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
+    /// <summary>Asks the window to close, as a window manager's close button does.</summary>
+    public void RequestClose(string window) => X11CloseRequest.Send(display, window);
+
     /// <summary>Clicks at a pixel of the window, (0, 0) its top-left.</summary>
     public void ClickAtPixel(string window, int x, int y) =>
         Run("xdotool", "mousemove", "--window", window, Text(x), Text(y), "click", "1");

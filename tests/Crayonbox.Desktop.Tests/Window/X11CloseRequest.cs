@@ -12,10 +12,13 @@ internal static class X11CloseRequest
     private const int ClientMessage = 33;
     private const int EventSize = 24 * sizeof(long);
 
-    public static void Send(string window)
+    /// <summary>Sends the request to <paramref name="window"/> on the X display named <paramref name="displayName"/>.</summary>
+    public static void Send(string displayName, string window)
     {
-        var display = XOpenDisplay(0);
-        Assert.True(display != 0, "The X display cannot be opened.");
+        var name = Marshal.StringToHGlobalAnsi(displayName);
+        var display = XOpenDisplay(name);
+        Marshal.FreeHGlobal(name);
+        Assert.True(display != 0, "The X display " + displayName + " cannot be opened.");
         var protocols = Marshal.StringToHGlobalAnsi("WM_PROTOCOLS");
         var delete = Marshal.StringToHGlobalAnsi("WM_DELETE_WINDOW");
         var message = Marshal.AllocHGlobal(EventSize);
