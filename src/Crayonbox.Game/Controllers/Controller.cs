@@ -291,14 +291,14 @@ public sealed class Controller : Singleton<Controller>
     /// <summary>Opens the folder of shared pictures in the system's file manager, making it first.</summary>
     public void OpenMyPictures()
     {
-        var folder = ShareScreenshot.FolderIn(Runtime.Platform);
+        string folder;
         try
         {
-            Directory.CreateDirectory(folder);
+            folder = SafeFolder.Ensure(Runtime.Platform.PicturesPath, ShareScreenshot.PicturesFolderName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("[MyLog] Could not make " + folder + ": " + e.Message);
+            Log.Warning("[MyLog] Could not make the pictures folder: " + e.Message);
             return;
         }
 

@@ -80,15 +80,14 @@ public sealed class DrawingBin(string dataPath, ILog log)
     {
         try
         {
-            Directory.CreateDirectory(FolderPath);
+            SafeFolder.Ensure(dataPath, FolderName);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning("[MyLog] Could not make the bin: " + e.Message);
             return false;
         }
-
-        return IsUsable();
     }
 
     // A link in place of the folder could lead the files out of the data folder.
