@@ -1,32 +1,254 @@
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Tweening;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Painting;
 
 namespace Crayonbox.Game.Controllers;
 
 /// <summary>
-/// The tool panel around the canvas. This part holds what the coloring engine calls: the fill's
-/// particle burst with its swish, and the closing of the choosers as soon as a stroke moves.
+/// The tool panel around the canvas: it writes the child's tool, color, pattern and glitter into
+/// the picture model (<see cref="Painter.Session"/>) through the painter, and shows the choices on
+/// its controls. The tools are rows of <see cref="ToolTable"/>; leaving and completing a picture
+/// is <see cref="PictureExit"/>.
 /// </summary>
 public sealed partial class ToolsController : Singleton<ToolsController>
 {
+    /// <summary>Stamp radius of every tool but the pencil.</summary>
+    public const int DefaultBrushSize = 30;
+
+    /// <summary>Seconds of the pop of a newly chosen tool's button.</summary>
+    public const float ToolPopSeconds = 0.15f;
+
+    /// <summary>Color swatches in a row of the color grid.</summary>
+    public const int ColorColumns = 5;
+
+    /// <summary>Pattern swatches in a row of the pattern grid.</summary>
+    public const int PatternColumns = 3;
+
+    /// <summary>Seconds the glitter switch takes to slide down beside an opening palette.</summary>
+    public const float GlitterSlideSeconds = 0.3f;
+
+    /// <summary>The local time of completion that names an own drawing.</summary>
+    public const string DrawingNameFormat = "yyyyMMdd_HHmmss";
+
+    /// <summary>Stars of the burst that rewards a finished page.</summary>
+    public const int CelebrationStars = 28;
+
     /// <summary>Particles of one burst.</summary>
     private const int BurstSize = 5;
 
+    /// <summary>Where the glitter switch starts and ends its slide, anchored in its parent.</summary>
+    public static readonly Vector2 GlitterSlideFrom = new(145, -70);
+
+    public static readonly Vector2 GlitterSlideTo = new(145, -215);
+
+    public SceneObject? CompleteDrawButton;
+    public SceneObject? UndoRedoDrawButton;
+    public SceneObject? DrawTools;
+    public SceneObject? ToolsParent;
+    public UiRect? LeftsideButtons;
+    public UiRect? RightsideButtons;
     public UiRect? DownsideButtons;
     public SceneObject? OtherToolsPanel;
+    public SceneObject? ActiveToolParent;
     public SceneObject? PalettePanel;
+    public ScrollView? PaletteScroll;
+    public Func<SceneObject, SceneObject>? ColorItemTemplate;
+    public Image? clearImage;
+    public SceneObject? GlitterOnMainButton;
+    public SceneObject? GlitterOnSwitchButton;
+    public SceneObject? GlitterSwitchButton;
+    public RawImage? TextureOnButton;
+    public GridLayout? ColorsGrid;
+    public Func<SceneObject, SceneObject>? PatternItemTemplate;
+    public GridLayout? PatternsGrid;
     public ParticleEmitter? ps;
+    public UiRect[] Tools = [];
+    public int defaultColorID;
+    public List<ColorF> Colors = [];
+    public List<ColorF> Colors_Many = [];
+    public List<ColorF> Colors_Less = [];
+    public List<Texture2D> PatternsList = [];
+    public Image[] colorDependers = [];
+    public RawImage[] patternDependers = [];
     public bool psEmitted;
+    public bool isCustom;
 
     /// <summary>Stars over the whole screen when the child leaves a page with new paint.</summary>
     public ParticleEmitter? celebration;
 
+    private readonly PictureExit _exit;
     private bool _selectingTool;
+    private UiRect? ActiveTool;
+    private int _selectedToolID;
+    private int _selectedColorID;
+    private int _selectedPatternID;
+    private int _brushSize = DefaultBrushSize;
+    private Texture2D? clearImageTexture;
+    private bool prepared;
+
+    public ToolsController() => _exit = new PictureExit(this);
+
+    /// <summary>The chooser's row, where the buttons of the tools not chosen wait; handed over by the builder.</summary>
+    public SceneObject? ChooserRow { get; set; }
 
     /// <summary>The tool chooser is open.</summary>
     public bool SelectingTool => _selectingTool;
+
+    /// <summary>The chosen tool id.</summary>
+    public int SelectedToolId => _selectedToolID;
+
+    /// <summary>The button of the chosen tool.</summary>
+    public UiRect? ActiveToolButton => ActiveTool;
+
+    /// <summary>Index in <see cref="Colors"/> of the chosen color.</summary>
+    public int SelectedColorId => _selectedColorID;
+
+    /// <summary>Index in <see cref="PatternsList"/> of the chosen pattern.</summary>
+    public int SelectedPatternId => _selectedPatternID;
+
+    /// <summary>The color swatches, in the order of <see cref="Colors"/>.</summary>
+    public List<ColorItem> ColorItems { get; } = [];
+
+    /// <summary>The pattern swatches, in the order of <see cref="PatternsList"/>.</summary>
+    public List<ColorItem> PatternItems { get; } = [];
+
+    /// <summary>Name of the own drawing being completed.</summary>
+    public string? CurrentName => _exit.CurrentName;
+
+    /// <summary>A palette color as the painter takes it: clamped, times 255, rounded with halves to even.</summary>
+    public static Color32 ToByteColor(ColorF color) => Color32.FromColor(color);
+
+    /// <summary>
+    /// Begins a picture the navigation has just shown: the panel first, then the painter. When the
+    /// painting view is shown for the first time, the painter makes its canvas at the next frame's
+    /// start step, so its beginning waits for that.
+    /// </summary>
+    public void BeginPicture(string code, bool custom)
+    {
+        Initiate(code, custom);
+        if (Painter.Instance is { HasStarted: true } painter)
+        {
+            painter.Initiate(code);
+        }
+        else
+        {
+            StartRoutine(InitiatePainterWhenStarted(code));
+        }
+    }
+
+    /// <summary>Begins picture <paramref name="code"/> on the panel; <paramref name="custom"/> for the own-drawings book.</summary>
+    public void Initiate(string code, bool custom)
+    {
+        Log.Info("Tools Initiate code " + code);
+        isCustom = custom;
+        ToolsParent?.SetActive(true);
+        Prepare();
+        ps?.SceneObject.SetActive(true);
+        if (Painter.Instance is { } painter && DataController.Instance is { } data)
+        {
+            painter.autofillThreshold = data.autofill_treshold * 100;
+        }
+
+        if (ClearConfirmRect is { } confirm)
+        {
+            Runtime.Tweens.Kill(confirm.SceneObject);
+            confirm.SceneObject.LocalScale = Vector3.Zero;
+        }
+
+        PalettePanel?.SetActive(false);
+        if (code == Painter.ClearCode)
+        {
+            DrawTools?.SetActive(true);
+            ToolsParent?.SetActive(false);
+            CompleteDrawButton?.SetActive(false);
+            UndoRedoDrawButton?.SetActive(false);
+            return;
+        }
+
+        _brushSize = DefaultBrushSize;
+        clearImageTexture = PagesController.Instance?.GetTextureByCode(code);
+        if (clearImage is not null)
+        {
+            clearImage.Texture = clearImageTexture;
+            clearImage.Uv = new RectF(0, 0, 1, 1);
+            clearImage.PreserveAspect = true;
+        }
+
+        DrawTools?.SetActive(false);
+        ToolsParent?.SetActive(true);
+    }
+
+    /// <summary>Opens the tool chooser, or closes it and chooses <paramref name="toolID"/>.</summary>
+    public void ClickToolAction(int toolID)
+    {
+        PlayClickSound();
+        _selectingTool = !_selectingTool;
+        DownsideButtons?.SceneObject.SetActive(_selectingTool);
+        OtherToolsPanel?.SetActive(_selectingTool);
+        PalettePanel?.SetActive(false);
+        if (!_selectingTool)
+        {
+            SetTool(toolID);
+        }
+    }
+
+    /// <summary>Shows or hides the palette; the tool chooser closes.</summary>
+    public void ClickPaletteButton()
+    {
+        PlayClickSound();
+        if (PalettePanel is { } palette)
+        {
+            palette.SetActive(!palette.ActiveInHierarchy);
+            if (palette.ActiveInHierarchy && GlitterSwitchButton?.Rect is { } glitter)
+            {
+                Runtime.Tweens.Kill(glitter);
+                glitter.AnchoredPosition = GlitterSlideFrom;
+                glitter.DoAnchorPos(GlitterSlideTo, GlitterSlideSeconds);
+            }
+        }
+
+        _selectingTool = false;
+        DownsideButtons?.SceneObject.SetActive(false);
+        OtherToolsPanel?.SetActive(false);
+    }
+
+    /// <summary>Chooses color <paramref name="colorID"/> and closes the palette.</summary>
+    public void ClickColorItem(int colorID)
+    {
+        PlayClickSound();
+        UpdateColor(colorID);
+        ClickPaletteButton();
+    }
+
+    /// <summary>Chooses pattern <paramref name="patternID"/> and closes the palette.</summary>
+    public void ClickPatternItem(int patternID)
+    {
+        PlayClickSound();
+        UpdatePattern(patternID);
+        ClickPaletteButton();
+    }
+
+    /// <summary>Toggles glitter; every color swatch shows its glitter overlay while it is on.</summary>
+    public void SwitchGlitter()
+    {
+        PlayClickSound();
+        var painter = Painter.Instance;
+        if (painter is not null)
+        {
+            painter.glitterColor = !painter.glitterColor;
+        }
+
+        UpdatePaletteButton();
+        var on = painter?.glitterColor ?? false;
+        foreach (var item in ColorItems)
+        {
+            item.Glitter?.SetActive(on);
+        }
+    }
 
     /// <summary>A burst of particles in the chosen color, with a swish, at a screen position (x, y, depth).</summary>
     public void PlayParticle(Vector3 position)
@@ -53,5 +275,184 @@ public sealed partial class ToolsController : Singleton<ToolsController>
         OtherToolsPanel?.SetActive(false);
         DownsideButtons?.SceneObject.SetActive(false);
         _selectingTool = false;
+    }
+
+    /// <summary>Leaves the picture: saves it first when the child colored anything.</summary>
+    public void BackButtonAction() => _exit.Leave();
+
+    /// <summary>Finishes the drawing stage: a drawn sheet becomes a new page to color, an untouched one is left.</summary>
+    public void CompleteDrawing() => _exit.CompleteDrawing();
+
+    /// <summary>Leaves the blank sheet without keeping a drawing.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Controls of the scene reach controllers through their instance.")]
+    public void BackFromDrawing() => PictureExit.BackFromDrawing();
+
+    /// <summary>The chooser counts as closed; what showed it is hidden by the caller.</summary>
+    internal void CloseChooser() => _selectingTool = false;
+
+    /// <summary>Puts the chosen tool, its stamp size and the chosen color on the painter.</summary>
+    internal void UpdatePaintTool()
+    {
+        var tool = ToolTable.All[_selectedToolID];
+        if (Painter.Instance is { } painter)
+        {
+            painter.brushSize = tool.StampSize ?? _brushSize;
+            painter.paintColor = ToByteColor(Colors[_selectedColorID]);
+            painter.paintMode = tool.Mode;
+        }
+
+        ShowGrid(tool.Palette == PaletteGrid.Patterns ? PatternsGrid : ColorsGrid, tool.Palette == PaletteGrid.Patterns ? ColorsGrid : PatternsGrid);
+        UpdatePaletteButton();
+    }
+
+    private static System.Collections.IEnumerator InitiatePainterWhenStarted(string code)
+    {
+        yield return null;
+        Painter.Instance?.Initiate(code);
+    }
+
+    private static void PlayClickSound() => SoundController.Instance?.PlayButtonClick();
+
+    /// <summary>Builds the palette and chooses the first tool, once in the life of the panel.</summary>
+    private void Prepare()
+    {
+        if (prepared)
+        {
+            return;
+        }
+
+        prepared = true;
+
+        // The builder puts tool 0's button in ActiveToolParent.
+        ActiveTool = Tools.Length > 0 ? Tools[0] : null;
+        for (var i = 0; i < Colors.Count; i++)
+        {
+            Colors[i] = Colors[i].WithAlpha(1f);
+        }
+
+        SwatchGrid.Fill(ColorsGrid, ColorItemTemplate, Colors, ColorColumns, ColorItems, (item, color, i) => item.SetUp(color, i));
+        SwatchGrid.Fill(PatternsGrid, PatternItemTemplate, PatternsList, PatternColumns, PatternItems, (item, pattern, i) => item.SetUp(pattern, i));
+        PatternsGrid?.SceneObject.SetActive(false);
+        DownsideButtons?.SceneObject.SetActive(false);
+        UpdateColor(defaultColorID);
+        UpdatePattern(0);
+        if (Painter.Instance is { } painter)
+        {
+            painter.glitterColor = false;
+        }
+
+        SetTool(0);
+        UpdatePaletteButton();
+    }
+
+    /// <summary>Chooses a tool: its button moves to the chosen place with a pop, the others wait in the chooser.</summary>
+    private void SetTool(int toolID)
+    {
+        if (ActiveTool is not null && ChooserRow is not null)
+        {
+            ActiveTool.SceneObject.SetParent(ChooserRow, worldPositionStays: true);
+            ActiveTool.SceneObject.SetAsLastSibling();
+            ActiveTool.SceneObject.LocalRotation = 0;
+        }
+
+        OtherToolsPanel?.SetActive(false);
+        ActiveTool = Tools[toolID];
+        ActiveTool.SceneObject.SetParent(ActiveToolParent, worldPositionStays: true);
+        ActiveTool.SceneObject.LocalRotation = 0;
+        ActiveTool.SceneObject.DoScale(Vector3.One, ToolPopSeconds).SetEase(Ease.OutBack);
+        if (ToolTable.All[toolID].Palette == PaletteGrid.Patterns && ToolTable.All[_selectedToolID].Palette != PaletteGrid.Patterns)
+        {
+            ClickPaletteButton();
+        }
+
+        _selectedToolID = toolID;
+        UpdatePaintTool();
+    }
+
+    /// <summary>Shows one grid as the palette's scrolled content and hides the other.</summary>
+    private void ShowGrid(GridLayout? shown, GridLayout? hidden)
+    {
+        shown?.SceneObject.SetActive(true);
+        hidden?.SceneObject.SetActive(false);
+        if (PaletteScroll is not null)
+        {
+            PaletteScroll.Content = shown?.SceneObject.Rect;
+        }
+    }
+
+    private void UpdateColor(int id)
+    {
+        var color = Colors[id];
+        if (Painter.Instance is { } painter)
+        {
+            painter.paintColor = ToByteColor(color);
+        }
+
+        ColorItems[_selectedColorID].SetCheck(false);
+        ColorItems[id].SetCheck(true);
+        foreach (var image in colorDependers)
+        {
+            image.Color = color;
+        }
+
+        if (ps is not null)
+        {
+            ps.StartColor = color;
+        }
+
+        _selectedColorID = id;
+        UpdatePaletteButton();
+    }
+
+    private void UpdatePattern(int id)
+    {
+        PatternItems[_selectedPatternID].SetCheck(false);
+        PatternItems[id].SetCheck(true);
+        if (Painter.Instance is { } painter)
+        {
+            painter.PatternTexture = PatternsList[id];
+            painter.ReadPatternPixels();
+        }
+
+        _selectedPatternID = id;
+        foreach (var image in patternDependers)
+        {
+            image.Texture = PatternsList[id];
+        }
+
+        UpdatePaletteButton();
+    }
+
+    /// <summary>The palette button shows the pattern while the pattern tool is chosen; the glitter marks follow the painter.</summary>
+    private void UpdatePaletteButton()
+    {
+        var patternTool = ToolTable.All[_selectedToolID].Palette == PaletteGrid.Patterns;
+        TextureOnButton?.SceneObject.SetActive(patternTool);
+        if (patternTool && TextureOnButton is not null)
+        {
+            TextureOnButton.Texture = PatternsList[_selectedPatternID];
+        }
+
+        GlitterSwitchButton?.SetActive(!patternTool);
+        var glitter = Painter.Instance?.glitterColor ?? false;
+        GlitterOnMainButton?.SetActive(glitter);
+        GlitterOnSwitchButton?.SetActive(!glitter);
+    }
+
+    /// <summary>The desktop's back key: closes an open chooser or palette first, then leaves as the back button does.</summary>
+    private void BackKey()
+    {
+        if (_selectingTool || PalettePanel is { ActiveSelf: true })
+        {
+            CloseSelectingUI();
+        }
+        else if (DrawTools is { ActiveSelf: true })
+        {
+            CompleteDrawing();
+        }
+        else
+        {
+            BackButtonAction();
+        }
     }
 }

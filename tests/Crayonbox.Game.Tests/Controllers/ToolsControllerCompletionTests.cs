@@ -144,7 +144,7 @@ public class ToolsControllerCompletionTests
     {
         var now = new DateTime(2026, 12, 23, 3, 15, 0, DateTimeKind.Local);
 
-        Assert.Equal(expected, ToolsController.UniqueName(now, taken.ToList()));
+        Assert.Equal(expected, PictureExit.UniqueName(now, taken.ToList()));
     }
 
     [Fact]
@@ -183,8 +183,8 @@ public class ToolsControllerCompletionTests
         var painter = PaintPanel.Painter;
         panel.Open("clear", custom: true);
         panel.Host.Drag(panel.Canvas(200, 300), panel.Canvas(300, 300));
-        var name = ToolsController.UniqueName(DateTime.Now, PaintPanel.Data.savedDrawings);
-        foreach (var second in new[] { name, ToolsController.UniqueName(DateTime.Now.AddSeconds(1), []) })
+        var name = PictureExit.UniqueName(DateTime.Now, PaintPanel.Data.savedDrawings);
+        foreach (var second in new[] { name, PictureExit.UniqueName(DateTime.Now.AddSeconds(1), []) })
         {
             Directory.CreateDirectory(panel.Folder.File(second + ".png"));
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
@@ -9,29 +8,34 @@ using Crayonbox.Game.Painting;
 
 namespace Crayonbox.Game.Controllers;
 
-/// <summary>Leaving a picture, and completing an own drawing: name it, save its lines, reopen it for coloring.</summary>
-public sealed partial class ToolsController
+/// <summary>
+/// How the tool panel leaves a picture: saved first when the child colored anything, back to its
+/// book, or, for a completed own drawing, named, saved as line art and reopened for coloring.
+/// </summary>
+internal sealed class PictureExit(ToolsController tools)
 {
-    /// <summary>The local time of completion that names an own drawing.</summary>
-    public const string DrawingNameFormat = "yyyyMMdd_HHmmss";
-
-    /// <summary>Stars of the burst that rewards a finished page.</summary>
-    public const int CelebrationStars = 28;
-
-    private string? currentName;
-
     /// <summary>Name of the own drawing being completed.</summary>
-    public string? CurrentName => currentName;
+    public string? CurrentName { get; private set; }
 
-    /// <summary>Leaves the picture: saves it first when the child colored anything.</summary>
-    public void BackButtonAction() => Leave();
+    /// <summary>A name for an own drawing that no saved drawing has: the time, then "_2", "_3", ... if taken.</summary>
+    public static string UniqueName(DateTime now, ICollection<string> taken)
+    {
+        var stem = now.ToString(ToolsController.DrawingNameFormat, CultureInfo.InvariantCulture);
+        var name = stem;
+        for (var n = 2; taken.Contains(name); n++)
+        {
+            name = stem + "_" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return name;
+    }
 
     /// <summary>Finishes the drawing stage: a drawn sheet becomes a new page to color, an untouched one is left.</summary>
     public void CompleteDrawing()
     {
         if (Painter.Instance is not { } painter || DataController.Instance is not { } data)
         {
-            Log.Error("[MyLog] CompleteDrawing without a painter or settings");
+            tools.Log.Error("[MyLog] CompleteDrawing without a painter or settings");
             return;
         }
 
@@ -41,11 +45,11 @@ public sealed partial class ToolsController
             return;
         }
 
-        var name = GetUniqueName();
-        currentName = name;
+        var name = UniqueName(DateTime.Now, data.savedDrawings);
+        CurrentName = name;
         painter.code = name;
         data.savedDrawings.Add(name);
-        UpdatePaintTool();
+        tools.UpdatePaintTool();
         if (!Leave())
         {
             // The sheet stays open with its pen, and the list names no drawing without its file.
@@ -61,39 +65,26 @@ public sealed partial class ToolsController
     }
 
     /// <summary>Leaves the blank sheet without keeping a drawing.</summary>
-    [SuppressMessage("Performance", "CA1822", Justification = "Controls of the scene reach controllers through their instance.")]
-    public void BackFromDrawing()
+    public static void BackFromDrawing()
     {
         if (DataController.Instance?.savedDrawings.Count > 0)
         {
-            ShowCustomBook();
+            Controller.Instance?.LoadCustomBook();
         }
-        else
+        else if (Controller.Instance is { } controller)
         {
-            ShowHome();
+            controller.SetViewTo(Controller.MainView);
+            controller.paintController?.SceneObject.SetActive(false);
         }
-    }
-
-    /// <summary>A name for an own drawing that no saved drawing has: the time, then "_2", "_3", ... if taken.</summary>
-    internal static string UniqueName(DateTime now, ICollection<string> taken)
-    {
-        var stem = now.ToString(DrawingNameFormat, CultureInfo.InvariantCulture);
-        var name = stem;
-        for (var n = 2; taken.Contains(name); n++)
-        {
-            name = stem + "_" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return name;
     }
 
     /// <summary>Back with or without saving; false when the save failed and the picture stays open.</summary>
-    private bool Leave()
+    public bool Leave()
     {
-        PlayClickSound();
+        SoundController.Instance?.PlayButtonClick();
         if (Painter.Instance is not { } painter)
         {
-            Log.Error("[MyLog] Back without a painter");
+            tools.Log.Error("[MyLog] Back without a painter");
             return false;
         }
 
@@ -121,7 +112,7 @@ public sealed partial class ToolsController
 
         painter.isPainting = false;
         Celebrate();
-        StartRoutine(Complete());
+        tools.StartRoutine(Complete(painter));
         return true;
     }
 
@@ -129,45 +120,44 @@ public sealed partial class ToolsController
     private void Celebrate()
     {
         SoundController.Instance?.PlayAction("jingle");
-        celebration?.Emit(Vector3.Zero, CelebrationStars);
+        tools.celebration?.Emit(Vector3.Zero, ToolsController.CelebrationStars);
     }
 
     /// <summary>A failed save: the child goes on painting, with its bursts, and may try again.</summary>
     private bool StayOpen(string message)
     {
-        Log.Error(message);
-        ps?.SceneObject.SetActive(true);
+        tools.Log.Error(message);
+        tools.ps?.SceneObject.SetActive(true);
         return false;
     }
 
     /// <summary>Closes everything open on the panel before a picture is left.</summary>
     private void HideUI()
     {
-        if (ClearConfirmRect is { } confirm)
+        if (tools.ClearConfirmRect is { } confirm)
         {
-            Runtime.Tweens.Kill(confirm.SceneObject);
+            tools.Runtime.Tweens.Kill(confirm.SceneObject);
             confirm.SceneObject.DoScale(0f, 0f);
         }
 
-        ps?.SceneObject.SetActive(false);
-        PalettePanel?.SetActive(false);
-        OtherToolsPanel?.SetActive(false);
-        _selectingTool = false;
+        tools.ps?.SceneObject.SetActive(false);
+        tools.PalettePanel?.SetActive(false);
+        tools.OtherToolsPanel?.SetActive(false);
+        tools.CloseChooser();
     }
 
     /// <summary>After the save: a new drawing reopens as a page to color, anything else returns to its book.</summary>
-    private IEnumerator Complete()
+    private IEnumerator Complete(Painter painter)
     {
-        var painter = Painter.Instance!;
         yield return new WaitUntil(() => painter.isSaved);
         if (painter.isDrawingMask)
         {
             // The line art is on disk now; the list that names it is written at once too, so a
             // crash before the next save cannot leave the drawing out of the own-drawings book.
             DataController.Instance?.Save();
-            SyncCustomPages();
-            var name = currentName!;
-            Initiate(name, true);
+            Controller.Instance?.SyncCustomPages();
+            var name = CurrentName!;
+            tools.Initiate(name, true);
             painter.Initiate(name);
             painter.coloringStarted = true;
             painter.ClearCanvas();
@@ -180,17 +170,15 @@ public sealed partial class ToolsController
         InAppReview.Instance?.RequestReview();
     }
 
-    private static string GetUniqueName() => UniqueName(DateTime.Now, DataController.Instance?.savedDrawings ?? []);
-
     private void ShowBookOfPicture()
     {
-        if (isCustom)
+        if (tools.isCustom)
         {
-            ShowCustomBook();
+            Controller.Instance?.LoadCustomBook();
         }
         else
         {
-            ShowBook();
+            Controller.Instance?.LoadBook(false);
         }
     }
 }
