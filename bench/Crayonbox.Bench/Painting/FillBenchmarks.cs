@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crayonbox.Game.Painting;
+using Crayonbox.TestSupport;
 
 namespace Crayonbox.Bench.Painting;
 

@@ -1,4 +1,5 @@
 using Crayonbox.Game.Painting;
+using Crayonbox.TestSupport;
 
 namespace Crayonbox.Game.Tests.Painting;
 

@@ -1,11 +1,13 @@
-namespace Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting;
+
+namespace Crayonbox.TestSupport;
 
 /// <summary>
 /// The region search written literally: two first-in-first-out queues of x and y, a whole-buffer
 /// clear of the marks and the byte-wise threshold tests. Kept as the reference that the fast
 /// search must match pixel for pixel, and as the benchmark's baseline.
 /// </summary>
-internal static class ReferenceRegionSearch
+public static class ReferenceRegionSearch
 {
     /// <summary>
     /// Marks the region around (x, y) in <paramref name="marks"/> (byte 0 of a pixel = 1).
