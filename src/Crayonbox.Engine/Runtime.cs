@@ -19,6 +19,7 @@ public sealed class Runtime : IDisposable
     private readonly List<IFrameSystem> _systems = [];
     private readonly Dictionary<Type, object> _shared = [];
     private bool _quitting;
+    private int _frameRequested;
 
     public Runtime(IPlatform platform, ILog log, IAudioOutput audio, RandomSource? random = null)
     {
@@ -98,6 +99,43 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Raised once when the app is about to quit, while the scenes still run, so work can be saved.</summary>
     public event Action? Quitting;
+
+    /// <summary>
+    /// Raised, on the thread that asked, by <see cref="RequestFrame"/>: a host that sleeps while
+    /// nothing moves wakes up for it.
+    /// </summary>
+    public event Action? FrameRequested;
+
+    /// <summary>
+    /// Asks the host for a frame although no tween or routine runs: something changed that only a
+    /// frame shows (a glide, particles, a picture decoded in the background). Any thread may call it.
+    /// </summary>
+    public void RequestFrame()
+    {
+        Interlocked.Exchange(ref _frameRequested, 1);
+        FrameRequested?.Invoke();
+    }
+
+    /// <summary>
+    /// After a frame: real seconds until the next frame is needed. 0 while something moves (a
+    /// tween, a routine waiting for frames or a condition, a scene load, input held for the next
+    /// frame, a <see cref="RequestFrame"/> since the last call, which this call takes); the time to
+    /// the next timed routine or delayed call; infinity when only input can change anything.
+    /// </summary>
+    public float SecondsUntilNextFrame()
+    {
+        var requested = Interlocked.Exchange(ref _frameRequested, 0) == 1;
+        if (requested || Tweens.ActiveCount > 0 || Scenes.IsLoading || Input.HasQueuedEvents)
+        {
+            return 0f;
+        }
+
+        // Game seconds; at a time scale below 1 the host wakes early and finds nothing due yet, which is harmless.
+        return Routines.SecondsUntilDue();
+    }
+
+    /// <summary>Moves time on over <paramref name="realSeconds"/> in which the host drew nothing because nothing moved.</summary>
+    public void Idle(float realSeconds) => Clock.AdvanceIdle(realSeconds);
 
     /// <summary>The host calls this once when the window closes or the app is asked to end; later calls do nothing.</summary>
     public void NotifyQuitting()

@@ -69,6 +69,9 @@ public sealed class ScreenRecorder : Behaviour
         captureHeight = height;
         captureScreenshot = true;
         _ofArea = captureRect is not null;
+
+        // The capture happens in a frame; one must come although nothing else may move.
+        Runtime.RequestFrame();
     }
 
     /// <summary>
@@ -108,6 +111,12 @@ public sealed class ScreenRecorder : Behaviour
         else if (!captureScreenshot && !captureVideo)
         {
             return;
+        }
+
+        if (captureVideo)
+        {
+            // A held key sends no events; the recording needs its frames all the same.
+            Runtime.RequestFrame();
         }
 
         Capture();

@@ -30,6 +30,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly PosixSignalRegistration[] _signals;
     private readonly InstanceLock? _instance;
     private volatile bool _signalled;
+    private readonly uint _wakeEvent = SDL3.SDL_RegisterEvents(1);
     private bool _fullScreenApplied;
     private int _vSyncApplied = -1;
 
@@ -81,20 +82,47 @@ internal sealed unsafe class DesktopHost : IDisposable
         return new DesktopHost(window, renderer, fonts, platform, log, instance);
     }
 
-    /// <summary>Runs frames until the window is closed or the game quits; returns the exit code.</summary>
+    /// <summary>
+    /// Runs frames until the window is closed or the game quits; returns the exit code. A frame is
+    /// drawn only when something changed or moves: input or a window event, or the runtime's
+    /// demand (a tween, a routine, a load, a request), and for a few frames after; otherwise the
+    /// loop sleeps on the event queue until then or until the next timed routine is due.
+    /// </summary>
     public int Run()
     {
         var watch = Stopwatch.StartNew();
-        var last = watch.Elapsed.TotalSeconds;
-        var first = true;
-        var frameStart = watch.Elapsed.TotalSeconds;
-        while (PumpEvents() && !_platform.QuitRequested && !_signalled)
+        var mainThread = Environment.CurrentManagedThreadId;
+        Runtime.FrameRequested += () =>
         {
+            // The main thread's requests are read after its frame; another thread's must wake the sleep.
+            if (Environment.CurrentManagedThreadId != mainThread)
+            {
+                Wake();
+            }
+        };
+
+        // "clock" is the time up to which the runtime's clock has been moved on, by frames or by idling.
+        var clock = 0.0;
+        var first = true;
+        var pacer = new IdlePacer();
+        while (!_platform.QuitRequested && !_signalled)
+        {
+            if (!first && pacer.MaySleep && !Sleep(pacer.SleepSeconds, watch, ref clock, pacer))
+            {
+                continue;
+            }
+
+            var frameStart = watch.Elapsed.TotalSeconds;
+            if (!PumpEvents(out var events))
+            {
+                break;
+            }
+
             ApplyDisplaySettings();
             RaiseWhenAsked();
             UpdateScreen();
-            Runtime.Step((float)(frameStart - last));
-            last = frameStart;
+            Runtime.Step((float)(frameStart - clock));
+            clock = frameStart;
             _audio.Update(Runtime.Clock.UnscaledDeltaTime);
 
             _renderer.BeginFrame();
@@ -112,9 +140,12 @@ internal sealed unsafe class DesktopHost : IDisposable
                 _audio.Open();
             }
 
+            pacer.FrameDrawn(events > 0, Runtime.SecondsUntilNextFrame());
             FrameTimes.Report(watch.Elapsed.TotalSeconds - frameStart);
-            Wait(watch, frameStart);
-            frameStart = watch.Elapsed.TotalSeconds;
+            if (!pacer.MaySleep)
+            {
+                Wait(watch, frameStart);
+            }
         }
 
         Quitting?.Invoke();
@@ -122,7 +153,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         return 0;
     }
 
-    public void Dispose()
+        public void Dispose()
     {
         foreach (var signal in _signals)
         {
@@ -158,13 +189,38 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Takes every waiting event; false once the window is to close.</summary>
-    private bool PumpEvents()
+    /// <summary>
+    /// Sleeps on the event queue for at most <paramref name="seconds"/>, moving the runtime's clock
+    /// on over the sleep and keeping the sound fed; true when a frame is due (an event came or the
+    /// runtime's next timed step has arrived).
+    /// </summary>
+    private bool Sleep(double seconds, Stopwatch watch, ref double clock, IdlePacer pacer)
+    {
+        var woken = SDL3.SDL_WaitEventTimeout(null, (int)Math.Ceiling(seconds * 1000));
+        var now = watch.Elapsed.TotalSeconds;
+        Runtime.Idle((float)(now - clock));
+        _audio.Update((float)(now - clock));
+        clock = now;
+        pacer.Slept(Runtime.SecondsUntilNextFrame());
+        return woken || !pacer.MaySleep;
+    }
+
+    /// <summary>Puts an event of the app's own on the queue, so a sleeping loop draws a frame; any thread may call it.</summary>
+    private void Wake()
+    {
+        var e = new SDL_Event { type = _wakeEvent };
+        SDL3.SDL_PushEvent(&e);
+    }
+
+    /// <summary>Takes every waiting event, counting them; false once the window is to close.</summary>
+    private bool PumpEvents(out int count)
     {
         var mapping = Mapping();
         SDL_Event e;
+        count = 0;
         while (SDL3.SDL_PollEvent(&e))
         {
+            count++;
             switch ((SDL_EventType)e.type)
             {
                 // The game may hold a request back (the child lock asks a grown-up first).

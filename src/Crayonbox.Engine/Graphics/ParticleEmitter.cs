@@ -77,7 +77,16 @@ public sealed class ParticleEmitter : Behaviour, IDrawable
     /// <summary>Removes every particle.</summary>
     public void Clear() => AliveCount = 0;
 
-    public override void Update() => Step(Runtime.Clock.DeltaTime);
+    public override void Update()
+    {
+        Step(Runtime.Clock.DeltaTime);
+
+        // Particles move without a tween or routine, so they keep the frames coming until the last one fades.
+        if (AliveCount > 0)
+        {
+            Runtime.RequestFrame();
+        }
+    }
 
     public void Draw(DrawContext context)
     {

@@ -74,6 +74,18 @@ public sealed class InputState
 
     public void QueueFingerUp(long fingerId, Vector2 position) => Enqueue(new InputEvent(InputEventKind.FingerUp, position, 0, false, fingerId, 0));
 
+    /// <summary>True while events wait for a later frame (a release held back behind its press).</summary>
+    public bool HasQueuedEvents
+    {
+        get
+        {
+            lock (_queueGate)
+            {
+                return _queue.Count > 0;
+            }
+        }
+    }
+
     /// <summary>Takes the queued events of this frame.</summary>
     internal void BeginFrame()
     {

@@ -17,6 +17,9 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
+    /// <summary>True while a background load is building or waiting for its activation.</summary>
+    public bool IsLoading => _pending is not null;
+
     /// <summary>How many scenes are registered.</summary>
     public int SceneCount => _definitions.Count;
 

@@ -29,6 +29,17 @@ public sealed class Clock
     /// <summary>0 turns vertical synchronisation off; 1 waits for every vertical blank.</summary>
     public int VSyncCount { get; set; } = 1;
 
+    /// <summary>
+    /// Moves game and real time on by <paramref name="realSeconds"/> during which the host drew no
+    /// frame because nothing moved: no frame begins, and since nothing animated, no clamp applies.
+    /// </summary>
+    internal void AdvanceIdle(float realSeconds)
+    {
+        realSeconds = Math.Max(0f, realSeconds);
+        RealtimeSinceStartup += realSeconds;
+        Time += realSeconds * TimeScale;
+    }
+
     internal void Advance(float realSeconds)
     {
         realSeconds = Math.Max(0f, realSeconds);

@@ -49,6 +49,32 @@ public sealed class RoutineScheduler
         CancelInvoke(owner, null);
     }
 
+    /// <summary>
+    /// Game seconds until a routine or a delayed call is due: 0 when a routine waits for the next
+    /// frame, its end or a condition (those are checked every frame); infinity when none is waiting.
+    /// </summary>
+    internal float SecondsUntilDue()
+    {
+        var soonest = float.PositiveInfinity;
+        foreach (var routine in _routines)
+        {
+            var wait = routine.Waiting switch
+            {
+                WaitForSeconds => routine.ResumeAt - _clock.Time,
+                WaitForSecondsRealtime => routine.ResumeAt - _clock.RealtimeSinceStartup,
+                _ => 0f,
+            };
+            soonest = Math.Min(soonest, wait);
+        }
+
+        foreach (var call in _calls)
+        {
+            soonest = Math.Min(soonest, call.Due - _clock.Time);
+        }
+
+        return Math.Max(0f, soonest);
+    }
+
     /// <summary>Resumes routines waiting for a frame, for time or for a condition.</summary>
     internal void RunFrame()
     {

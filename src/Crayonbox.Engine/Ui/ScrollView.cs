@@ -135,6 +135,11 @@ public sealed class ScrollView : Behaviour
             {
                 _velocity = Vector2.Zero;
             }
+            else
+            {
+                // The glide runs on no tween or routine; it keeps the frames coming until it stops.
+                Runtime.RequestFrame();
+            }
         }
 
         Clamp();
