@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
         UiEvents = new UiEventSystem(this);
         Tweens = new TweenRunner(Clock);
         SceneRenderer = new SceneRenderer(this);
+        Work = new BackgroundWork(log, RequestFrame);
         Singletons = new SingletonTable(Scenes);
         AddSystem(UiEvents);
         AddSystem(Tweens);
@@ -79,6 +80,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Draws the loaded scenes.</summary>
     public SceneRenderer SceneRenderer { get; }
+
+    /// <summary>Work off the main thread, handed back at the start of a frame.</summary>
+    public BackgroundWork Work { get; }
 
     internal SingletonTable Singletons { get; }
 
@@ -179,6 +183,7 @@ public sealed class Runtime : IDisposable
         Current = this;
         Clock.Advance(realSeconds);
         Input.BeginFrame();
+        Work.HandBack();
         Scenes.StepPendingLoad();
         foreach (var s in _systems)
         {

@@ -21,6 +21,9 @@ internal sealed unsafe class DesktopHost : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>Longest nap of the idle loop between two looks at the event queue.</summary>
+    private const double NapSeconds = 0.008;
+
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _sdlRenderer;
     private readonly SdlRenderer _renderer;
@@ -44,6 +47,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         _renderer = new SdlRenderer(renderer, fonts);
         _audio = new SdlAudioOutput(log);
         Runtime = new Runtime(platform, log, _audio);
+
+        // Pictures decode on other threads so no frame waits for them.
+        Runtime.Work.Threaded = true;
         UpdateScreen();
 
         // A termination request from the system ends the app like closing its window, saving first.
@@ -153,7 +159,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         return 0;
     }
 
-        public void Dispose()
+    public void Dispose()
     {
         foreach (var signal in _signals)
         {
@@ -190,19 +196,34 @@ internal sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Sleeps on the event queue for at most <paramref name="seconds"/>, moving the runtime's clock
+    /// Sleeps until an event comes, for at most <paramref name="seconds"/>, moving the runtime's clock
     /// on over the sleep and keeping the sound fed; true when a frame is due (an event came or the
     /// runtime's next timed step has arrived).
     /// </summary>
     private bool Sleep(double seconds, Stopwatch watch, ref double clock, IdlePacer pacer)
     {
-        var woken = SDL3.SDL_WaitEventTimeout(null, (int)Math.Ceiling(seconds * 1000));
+        // Polled in short naps rather than SDL_WaitEventTimeout, whose X11 wait handed some
+        // clicks over twice; a nap of a few milliseconds keeps the wake-up quick and costs nothing.
+        var until = watch.Elapsed.TotalSeconds + seconds;
+        var woken = EventWaiting();
+        while (!woken && watch.Elapsed.TotalSeconds < until)
+        {
+            SDL3.SDL_DelayNS((ulong)(Math.Min(until - watch.Elapsed.TotalSeconds, NapSeconds) * 1e9));
+            woken = EventWaiting();
+        }
+
         var now = watch.Elapsed.TotalSeconds;
         Runtime.Idle((float)(now - clock));
         _audio.Update((float)(now - clock));
         clock = now;
         pacer.Slept(Runtime.SecondsUntilNextFrame());
         return woken || !pacer.MaySleep;
+    }
+
+    private static bool EventWaiting()
+    {
+        SDL3.SDL_PumpEvents();
+        return SDL3.SDL_HasEvents((uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST);
     }
 
     /// <summary>Puts an event of the app's own on the queue, so a sleeping loop draws a frame; any thread may call it.</summary>

@@ -79,6 +79,46 @@ public sealed class Texture2D
         return new Texture2D(width, height, source);
     }
 
+    /// <summary>
+    /// Becomes a texture of <paramref name="width"/> x <paramref name="height"/> whose pixels decode
+    /// at the first read, as one made by <see cref="FromSource"/>.
+    /// </summary>
+    public void SetSource(int width, int height, Func<DecodedImage?> source)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not positive.");
+        }
+
+        Width = width;
+        Height = height;
+        _source = source;
+        _data = null;
+        Version++;
+    }
+
+    /// <summary>
+    /// The pixels as a picture of their own (red, green, blue, alpha, rows from the bottom), for a
+    /// copy made on another thread: a texture that holds no decoded pixels decodes its source and
+    /// keeps nothing. Null when there is nothing to decode or the source yields another size.
+    /// </summary>
+    public DecodedImage? DecodeCopy()
+    {
+        var data = _data;
+        if (IsDestroyed)
+        {
+            return null;
+        }
+
+        if (data is not null)
+        {
+            return new DecodedImage(Width, Height, Format == TextureFormat.Rgba32 ? (byte[])data.Clone() : ImageCodec.ArgbToRgba(data));
+        }
+
+        var image = _source?.Invoke();
+        return image is not null && image.Width == Width && image.Height == Height ? image : null;
+    }
+
     /// <summary>Drops the decoded pixels of a texture made by <see cref="FromSource"/>; the next read decodes them again.</summary>
     public void Unload()
     {

@@ -153,9 +153,11 @@ public sealed partial class PagesController : Singleton<PagesController>
         }
 
         var path = PageCode.FilePath(DataPath, name, ".png");
-        if (File.Exists(path))
+        if (File.Exists(path) && PictureFile.TryReadSize(path, PictureKinds.LineArt, Log, out var width, out var height))
         {
-            PictureFile.TryLoad(target, path, PictureKinds.LineArt, Log);
+            // Only the header is read now: a family's hundreds of drawings cost no memory until one is shown.
+            var log = Log;
+            target.SetSource(width, height, () => PictureFile.TryDecodeFile(path, PictureKinds.LineArt, log));
         }
     }
 }
