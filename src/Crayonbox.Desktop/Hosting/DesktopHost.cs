@@ -202,8 +202,8 @@ internal sealed unsafe class DesktopHost : IDisposable
     /// </summary>
     private bool Sleep(double seconds, Stopwatch watch, ref double clock, IdlePacer pacer)
     {
-        // Polled in short naps rather than SDL_WaitEventTimeout, whose X11 wait handed some
-        // clicks over twice; a nap of a few milliseconds keeps the wake-up quick and costs nothing.
+        // Short naps between looks leave every event on the queue, in its order, for the frame's
+        // pump; a nap of a few milliseconds keeps the wake-up quick and costs next to nothing.
         var until = watch.Elapsed.TotalSeconds + seconds;
         var woken = EventWaiting();
         while (!woken && watch.Elapsed.TotalSeconds < until)
