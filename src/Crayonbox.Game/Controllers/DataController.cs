@@ -97,12 +97,39 @@ public sealed class DataController : Singleton<DataController>
         Save();
     }
 
+    /// <summary>True while the last write of the file failed: the fields hold more than the file.</summary>
+    public bool SaveFailed { get; private set; }
+
+    /// <summary>As <see cref="Save"/>, but a failed write is a log line and false; the next leave or the quit tries again.</summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[MyLog] Could not save the settings: " + e.Message);
+            return false;
+        }
+    }
+
     private void Write(DataFile record)
     {
         var bytes = DataFileCodec.Encode(record);
         lock (saveLock)
         {
-            AtomicFile.WriteAllBytes(FilePath, bytes);
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, bytes);
+                SaveFailed = false;
+            }
+            catch
+            {
+                SaveFailed = true;
+                throw;
+            }
         }
     }
 
@@ -173,14 +200,7 @@ public sealed class DataController : Singleton<DataController>
         savedDrawings.AddRange(drawings);
         savedPaints.AddRange(paintings);
         Log.Warning($"[MyLog] Listed again from the files in the data folder: {drawings.Count} drawings ({string.Join(", ", drawings)}), {paintings.Count} paintings ({string.Join(", ", paintings)})");
-        try
-        {
-            Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[MyLog] Could not save the mended lists: " + e.Message);
-        }
+        TrySave();
     }
 
     // Load and Clear call each other at most once: a default record that cannot be written or read
@@ -230,6 +250,7 @@ public sealed class DataController : Singleton<DataController>
     // Closing the window while a picture is open saves it first, as leaving it would.
     private void OnQuitting()
     {
+        Painter.Instance?.Unsaved.RetryAll(Log);
         Painter.Instance?.SaveBeforeQuit();
         try
         {

@@ -153,7 +153,12 @@ public sealed partial class PagesController : Singleton<PagesController>
         }
 
         var path = PageCode.FilePath(DataPath, name, ".png");
-        if (File.Exists(path) && PictureFile.TryReadSize(path, PictureKinds.LineArt, Log, out var width, out var height))
+        if (Painter.Instance?.Unsaved.Find(path) is { } kept)
+        {
+            // A drawing the disk refused is still whole in memory for this run.
+            PictureFile.TryDecode(target, kept, path, PictureKinds.LineArt, Log);
+        }
+        else if (File.Exists(path) && PictureFile.TryReadSize(path, PictureKinds.LineArt, Log, out var width, out var height))
         {
             // Only the header is read now: a family's hundreds of drawings cost no memory until one is shown.
             var log = Log;

@@ -377,30 +377,45 @@ public sealed partial class Painter : Singleton<Painter>
     /// <summary>Empties the history, so that a new picture cannot step back into the previous one.</summary>
     public void ForgetUndoHistory() => Session.History.Clear();
 
+    /// <summary>Pictures the disk refused, kept for this run and written again at the next leave and at quit.</summary>
+    public UnsavedFiles Unsaved { get; } = new();
+
     /// <summary>Writes the picture's files; a failed write passes on before <see cref="isSaved"/> is set.</summary>
     public void SavePaint()
     {
-        if (!PageCode.Check(code, Log))
+        if (PicturePath() is not { } path)
         {
             return;
         }
 
-        var folder = Runtime.Platform.DataPath;
-        string path;
-        if (isDrawingMask)
+        if (!isDrawingMask)
         {
-            path = PageCode.FilePath(folder, code, LineArtSuffix);
-        }
-        else
-        {
-            path = PageCode.FilePath(folder, code, PaintSuffix);
-            SR?.CaptureScreenshot(PageCode.FilePath(folder, code, ThumbSuffix), ThumbnailWidth, ThumbnailHeight);
+            SR?.CaptureScreenshot(PageCode.FilePath(Runtime.Platform.DataPath, code, ThumbSuffix), ThumbnailWidth, ThumbnailHeight);
             (data ??= DataController.Instance)?.SaveCode(code);
         }
 
         AtomicFile.WriteAllBytes(path, Session.EncodePng());
+        Unsaved.Forget(path);
         isSaved = true;
     }
+
+    /// <summary>
+    /// After a failed <see cref="SavePaint"/>: keeps the picture in memory, so reopening it shows it
+    /// and the next leave or the quit writes it, and counts it as saved so the child can leave.
+    /// </summary>
+    public void KeepUnsaved()
+    {
+        if (PicturePath() is { } path)
+        {
+            Unsaved.Keep(path, Session.EncodePng());
+            isSaved = true;
+        }
+    }
+
+    /// <summary>The file the open picture is saved to, or null (with a log line) for a code that cannot name a file.</summary>
+    private string? PicturePath() => PageCode.Check(code, Log)
+        ? PageCode.FilePath(Runtime.Platform.DataPath, code, isDrawingMask ? LineArtSuffix : PaintSuffix)
+        : null;
 
     /// <summary>Back to scale 1, save, and stop the per-frame painting.</summary>
     public void FinishPaint()
@@ -443,7 +458,9 @@ public sealed partial class Painter : Singleton<Painter>
         }
 
         var path = PageCode.FilePath(Runtime.Platform.DataPath, code, PaintSuffix);
-        var painting = File.Exists(path) ? ReadGuard.Read<DecodedImage?>(path, PictureKinds.Painting.MaxFileBytes, PaintingSession.Decode, null, Log) : null;
+        var painting = Unsaved.Find(path) is { } kept
+            ? ReadGuard.Decode<DecodedImage?>(path, kept, PaintingSession.Decode, null, Log)
+            : File.Exists(path) ? ReadGuard.Read<DecodedImage?>(path, PictureKinds.Painting.MaxFileBytes, PaintingSession.Decode, null, Log) : null;
         if (painting is null)
         {
             Log.Warning("[MyLog] No readable painting for " + code + "; the page opens without one");

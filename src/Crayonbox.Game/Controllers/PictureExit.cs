@@ -1,10 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Timing;
 using Crayonbox.Engine.Tweening;
-using Crayonbox.Game.Painting;
+using Crayonbox.Game.Components;
 
 namespace Crayonbox.Game.Controllers;
 
@@ -50,17 +49,7 @@ internal sealed class PictureExit(ToolsController tools)
         painter.code = name;
         data.savedDrawings.Add(name);
         tools.UpdatePaintTool();
-        if (!Leave())
-        {
-            // The sheet stays open with its pen, and the list names no drawing without its file.
-            data.savedDrawings.Remove(name);
-            painter.code = Painter.ClearCode;
-            painter.paintMode = PaintMode.Marker;
-            painter.paintColor = new Color32(0, 0, 0, 255);
-            painter.brushSize = painter.drawingBrushSize;
-            return;
-        }
-
+        Leave();
         AnalyticsController.Instance?.SendEvent("Drawing_complete", data.savedDrawings.Count);
     }
 
@@ -78,20 +67,25 @@ internal sealed class PictureExit(ToolsController tools)
         }
     }
 
-    /// <summary>Back with or without saving; false when the save failed and the picture stays open.</summary>
-    public bool Leave()
+    /// <summary>
+    /// Back with or without saving. The child can always leave: a picture the disk refuses stays in
+    /// memory for this run, a sign says it was not kept, and the next leave and the quit write it.
+    /// </summary>
+    public void Leave()
     {
         SoundController.Instance?.PlayButtonClick();
         if (Painter.Instance is not { } painter)
         {
             tools.Log.Error("[MyLog] Back without a painter");
-            return false;
+            return;
         }
 
+        var kept = RetryUnsaved(painter);
         if (!painter.coloringStarted)
         {
             ShowBookOfPicture();
-            return true;
+            ShowSignUnless(kept);
+            return;
         }
 
         HideUI();
@@ -102,18 +96,51 @@ internal sealed class PictureExit(ToolsController tools)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return StayOpen("[MyLog] Could not save " + painter.code + ": " + e.Message + "; the picture stays open");
-        }
-
-        if (!painter.isSaved)
-        {
-            return StayOpen("[MyLog] " + painter.code + " was not saved; the picture stays open");
+            tools.Log.Error("[MyLog] Could not save " + painter.code + ": " + e.Message + "; it is kept in memory and written later");
+            painter.KeepUnsaved();
+            kept = false;
         }
 
         painter.isPainting = false;
-        Celebrate();
-        tools.StartRoutine(Complete(painter));
-        return true;
+        if (!painter.isSaved)
+        {
+            // Only a code that can name no file: nothing to keep, and nothing to wait for.
+            ShowBookOfPicture();
+            kept = false;
+        }
+        else
+        {
+            tools.StartRoutine(Complete(painter));
+        }
+
+        if (kept)
+        {
+            Celebrate();
+        }
+        else
+        {
+            SaveFailedSign.Instance?.Show();
+        }
+    }
+
+    private static void ShowSignUnless(bool kept)
+    {
+        if (!kept)
+        {
+            SaveFailedSign.Instance?.Show();
+        }
+    }
+
+    // Earlier pictures and settings the disk refused get their next chance before this one is written.
+    private bool RetryUnsaved(Painter painter)
+    {
+        var kept = painter.Unsaved.RetryAll(tools.Log);
+        if (DataController.Instance is { SaveFailed: true } data)
+        {
+            kept &= data.TrySave();
+        }
+
+        return kept;
     }
 
     /// <summary>New paint is kept: a happy jingle and a burst of stars from the middle of the screen.</summary>
@@ -121,14 +148,6 @@ internal sealed class PictureExit(ToolsController tools)
     {
         SoundController.Instance?.PlayAction("jingle");
         tools.celebration?.Emit(Vector3.Zero, ToolsController.CelebrationStars);
-    }
-
-    /// <summary>A failed save: the child goes on painting, with its bursts, and may try again.</summary>
-    private bool StayOpen(string message)
-    {
-        tools.Log.Error(message);
-        tools.ps?.SceneObject.SetActive(true);
-        return false;
     }
 
     /// <summary>Closes everything open on the panel before a picture is left.</summary>
@@ -152,9 +171,10 @@ internal sealed class PictureExit(ToolsController tools)
         yield return new WaitUntil(() => painter.isSaved);
         if (painter.isDrawingMask)
         {
-            // The line art is on disk now; the list that names it is written at once too, so a
-            // crash before the next save cannot leave the drawing out of the own-drawings book.
-            DataController.Instance?.Save();
+            // The line art is on disk (or kept in memory) now; the list that names it is written at
+            // once too. Should that fail, the drawing stays listed in memory and is taken back from
+            // its file at the next start.
+            ShowSignUnless(DataController.Instance?.TrySave() != false);
             Controller.Instance?.SyncCustomPages();
             var name = CurrentName!;
             tools.Initiate(name, true);

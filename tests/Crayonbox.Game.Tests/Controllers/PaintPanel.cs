@@ -55,7 +55,9 @@ internal sealed class PaintPanel : IDisposable
             root.AnchorMax = Vector2.One;
             root.SizeDelta = Vector2.Zero;
             var controller = scene.CreateObject("Controller").AddComponent<Controller>();
-            View = PaintViewBuilder.Build(canvas, ContentLibrary.Load(null, new MemoryLog()), new PaintServices(recorder, null));
+            var content = ContentLibrary.Load(null, new MemoryLog());
+            View = PaintViewBuilder.Build(canvas, content, new PaintServices(recorder, null));
+            SaveFailedSignBuilder.Build(canvas, content);
             PaintViewBuilder.BeginPicturesOf(controller);
             controller.paintController = View.PaintController;
             controller.Views =

@@ -1,6 +1,7 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Platform;
+using Crayonbox.Game.Components;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
 using Crayonbox.Game.Tests.Scenes;
@@ -148,56 +149,95 @@ public class ToolsControllerCompletionTests
     }
 
     [Fact]
-    public void AFailedSave_LogsIt_KeepsTheViewOpen_AndTheChildPaintsOnAndLeavesLater()
+    public void AFailedSave_ShowsTheSign_LetsTheChildLeave_KeepsThePictureForThisRun_AndWritesItAtTheNextLeave()
     {
         using var panel = new PaintPanel();
         var painter = PaintPanel.Painter;
+        var paint = panel.Folder.File(PaintPanel.Page + "_paint.png");
         // A folder standing at the painting's name: no write can replace it.
-        var blocker = panel.Folder.File(PaintPanel.Page + "_paint.png");
-        Directory.CreateDirectory(blocker);
+        Directory.CreateDirectory(paint);
         panel.Host.Drag(panel.Canvas(300, 300), panel.Canvas(340, 300));
+        var painted = painter.pixels.ToArray();
 
         PaintPanel.Tools.BackButtonAction();
         panel.Host.Frames(3);
 
         Assert.Contains(panel.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(PaintPanel.Page, StringComparison.Ordinal));
-        Assert.True(painter.isPainting);
-        Assert.True(PaintPanel.Tools.ToolsParent!.ActiveSelf);
-        Assert.True(PaintPanel.Tools.ps!.SceneObject.ActiveSelf);
-        Assert.Equal(Controller.PaintView, PaintPanel.ActiveView);
-        var before = painter.pixels.ToArray();
-        panel.Host.Drag(panel.Canvas(600, 200), panel.Canvas(650, 200));
-        Assert.NotEqual(before, painter.pixels);
+        Assert.True(SaveFailedSign.Instance!.IsShown);
+        Assert.False(painter.isPainting);
+        Assert.Equal(Controller.BookView, PaintPanel.ActiveView);
 
-        Directory.Delete(blocker);
+        panel.Open(PaintPanel.Page, custom: false);
+        Assert.Equal(painted, painter.pixels);
+
+        Directory.Delete(paint);
         PaintPanel.Tools.BackButtonAction();
         panel.Host.Frames(3);
-        Assert.True(File.Exists(panel.Folder.File(PaintPanel.Page + "_paint.png")));
-        Assert.False(painter.isPainting);
+        Assert.True(File.Exists(paint));
+        Assert.Equal(0, painter.Unsaved.Count);
     }
 
     [Fact]
-    public void AFailedSaveOfADrawing_ListsNoDrawing_AndTheSheetKeepsItsBlackPen()
+    public void APictureKeptInMemory_IsWrittenAtQuit()
+    {
+        using var panel = new PaintPanel();
+        var paint = panel.Folder.File(PaintPanel.Page + "_paint.png");
+        Directory.CreateDirectory(paint);
+        panel.Host.Drag(panel.Canvas(300, 300), panel.Canvas(340, 300));
+        PaintPanel.Tools.BackButtonAction();
+        panel.Host.Frames(3);
+        Directory.Delete(paint);
+
+        panel.Host.Runtime.NotifyQuitting();
+
+        Assert.True(File.Exists(paint));
+    }
+
+    [Fact]
+    public void AFailedSaveOfADrawing_ShowsTheSign_AndTheDrawingReopensToColorFromMemory()
     {
         using var panel = new PaintPanel();
         var painter = PaintPanel.Painter;
         panel.Open("clear", custom: true);
         panel.Host.Drag(panel.Canvas(200, 300), panel.Canvas(300, 300));
         var name = PictureExit.UniqueName(DateTime.Now, PaintPanel.Data.savedDrawings);
-        foreach (var second in new[] { name, PictureExit.UniqueName(DateTime.Now.AddSeconds(1), []) })
-        {
-            Directory.CreateDirectory(panel.Folder.File(second + ".png"));
-        }
+        var blockers = new[] { name, PictureExit.UniqueName(DateTime.Now.AddSeconds(1), []) }.Select(n => panel.Folder.File(n + ".png")).ToList();
+        blockers.ForEach(b => Directory.CreateDirectory(b));
 
         PaintPanel.Tools.CompleteDrawing();
-        panel.Host.Frames(2);
+        panel.Host.Frames(3);
 
-        Assert.Empty(PaintPanel.Data.savedDrawings);
+        var listed = Assert.Single(PaintPanel.Data.savedDrawings);
+        Assert.True(SaveFailedSign.Instance!.IsShown);
+        Assert.Equal(listed, painter.code);
+        Assert.False(painter.isDrawingMask);
+        Assert.True(painter.maskPixels[4 * (250 + (300 * painter.CanvasWidth))] > 0);
+
+        blockers.ForEach(Directory.Delete);
+        panel.Host.Runtime.NotifyQuitting();
+        Assert.True(File.Exists(panel.Folder.File(listed + ".png")));
+    }
+
+    [Fact]
+    public void ASettingsWriteThatFailsAtTheTick_ShowsTheSign_AndTheDrawingStaysListedAndOpen()
+    {
+        using var panel = new PaintPanel();
+        var painter = PaintPanel.Painter;
+        panel.Open("clear", custom: true);
+        panel.Host.Drag(panel.Canvas(200, 300), panel.Canvas(300, 300));
+        var settings = panel.Folder.File(DataController.FileName);
+        File.Delete(settings);
+        Directory.CreateDirectory(settings);
+
+        PaintPanel.Tools.CompleteDrawing();
+        panel.Host.Frames(3);
+
+        var listed = Assert.Single(PaintPanel.Data.savedDrawings);
+        Assert.True(File.Exists(panel.Folder.File(listed + ".png")));
+        Assert.True(SaveFailedSign.Instance!.IsShown);
+        Assert.Equal(listed, painter.code);
         Assert.True(painter.isPainting);
-        Assert.True(painter.isDrawingMask);
-        Assert.Equal("clear", painter.code);
-        Assert.Equal((PaintMode.Marker, new Color32(0, 0, 0, 255), painter.drawingBrushSize), (painter.paintMode, painter.paintColor, painter.brushSize));
-        Assert.True(PaintPanel.Tools.DrawTools!.ActiveSelf);
+        Assert.Equal(Controller.PaintView, PaintPanel.ActiveView);
     }
 
     [Fact]

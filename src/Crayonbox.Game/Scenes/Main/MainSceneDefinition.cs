@@ -104,6 +104,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         yield return 0.9f;
         controller.NotEnoughSpacePopup = PopupViewBuilder.Build(canvasObject, content);
         paintController.SceneObject.GetComponent<ToolsController>()!.celebration = BuildCelebration(canvasObject, content);
+        SaveFailedSignBuilder.Build(canvasObject, content);
         GateViewBuilder.Build(canvasObject).lockButtons.Add(parentsButton);
         BuildDeveloperAids(scene, canvasObject, paint, content);
         yield return 1f;
