@@ -28,6 +28,9 @@ public sealed class ParentController : Singleton<ParentController>
 
     public const int WrongAnswersForLongLock = 3;
 
+    /// <summary>How much of the lock shows while the gate is shut.</summary>
+    public const float ShutAlpha = 0.35f;
+
     private const float StartScale = 0.3f;
     private const float StartRotation = 45f;
 
@@ -59,8 +62,8 @@ public sealed class ParentController : Singleton<ParentController>
     /// <summary>Wrong answers since the last right one.</summary>
     public int wrongInARow;
 
-    /// <summary>The buttons that open the gate; they are dimmed and take no taps while it is shut.</summary>
-    public List<PushButton> lockButtons = [];
+    /// <summary>The groups of the buttons that open the gate; dimmed and deaf to taps while it is shut.</summary>
+    public List<GroupOpacity> locks = [];
 
     private ParentPassAction? _parentPassAction;
 
@@ -77,9 +80,10 @@ public sealed class ParentController : Singleton<ParentController>
     public override void Update()
     {
         var open = !IsShut;
-        foreach (var button in lockButtons)
+        foreach (var group in locks)
         {
-            button.Interactable = open;
+            group.Alpha = open ? 1f : ShutAlpha;
+            group.Interactable = open;
         }
     }
 

@@ -69,12 +69,15 @@ public sealed class OptionsViewTests
         app.Host.Seconds(1f);
 
         var button = parents.GetComponent<PushButton>()!;
-        Assert.False(button.Interactable);
+        var group = parents.GetComponent<GroupOpacity>()!;
+        Assert.False(button.IsInteractableInHierarchy);
+        Assert.Equal(ParentController.ShutAlpha, group.Alpha);
         app.Tap(parents);
         Assert.False(gate.IsOpen);
 
         app.Host.Seconds(ParentController.WrongAnswerLockSeconds);
-        Assert.True(button.Interactable);
+        Assert.True(button.IsInteractableInHierarchy);
+        Assert.Equal(1f, group.Alpha);
         app.Tap(parents);
         Assert.True(gate.IsOpen);
     }

@@ -105,7 +105,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         controller.NotEnoughSpacePopup = PopupViewBuilder.Build(canvasObject, content);
         paintController.SceneObject.GetComponent<ToolsController>()!.celebration = BuildCelebration(canvasObject, content);
         SaveFailedSignBuilder.Build(canvasObject, content);
-        GateViewBuilder.Build(canvasObject).lockButtons.Add(parentsButton);
+        GateViewBuilder.Build(canvasObject).locks.Add(parentsButton);
         BuildDeveloperAids(scene, canvasObject, paint, content);
         yield return 1f;
     }

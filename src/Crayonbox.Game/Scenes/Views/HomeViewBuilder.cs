@@ -26,16 +26,17 @@ public static class HomeViewBuilder
     private static readonly Vector2 DecorationPlace = new(110, -80);
     private const float DecorationScale = 0.42f;
 
-    /// <summary>Builds the view under <paramref name="parent"/>; the tiles call <paramref name="controller"/>; <paramref name="parents"/> is the button that opens the gate.</summary>
-    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller, IReadOnlyList<Helpers.LineDrawing> decoration, out PushButton parents)
+    /// <summary>Builds the view under <paramref name="parent"/>; the tiles call <paramref name="controller"/>; <paramref name="parents"/> is the group of the button that opens the gate.</summary>
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller, IReadOnlyList<Helpers.LineDrawing> decoration, out GroupOpacity parents)
     {
         var view = UiFactory.Stretch("MainView", parent);
         var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(640, 90));
         UiFactory.LocalText("Text", title, "app_title", "Crayonbox", Theme.TitleSize * 1.3f, Theme.Primary);
 
         var lockIcon = content.Icons.GetValueOrDefault("lock");
-        parents = UiFactory.RoundButton("Parents", view, lockIcon, Theme.ButtonFace, new Vector2(1, 1), new Vector2(-70, -70), Theme.SmallButtonSize);
-        parents.OnClick.AddListener(() => Click(() => controller.GoToLockedView(OptionsView)));
+        var lockButton = UiFactory.RoundButton("Parents", view, lockIcon, Theme.ButtonFace, new Vector2(1, 1), new Vector2(-70, -70), Theme.SmallButtonSize);
+        lockButton.OnClick.AddListener(() => Click(() => controller.GoToLockedView(OptionsView)));
+        parents = lockButton.SceneObject.AddComponent<GroupOpacity>();
 
         // Every book but the own drawings, then the own drawings and a new drawing, in two rows if they fit.
         var tiles = content.Books.Count(b => b.name != PagesController.CustomBookName) + 2;
