@@ -131,6 +131,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             clock = frameStart;
             _audio.Update(Runtime.Clock.UnscaledDeltaTime);
 
+            var stepped = watch.Elapsed.TotalSeconds;
             _renderer.BeginFrame();
             Runtime.Render(_renderer);
             _renderer.Present();
@@ -147,7 +148,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
 
             pacer.FrameDrawn(events > 0, Runtime.SecondsUntilNextFrame());
-            FrameTimes.Report(watch.Elapsed.TotalSeconds - frameStart);
+            FrameTimes.Report(watch.Elapsed.TotalSeconds - frameStart, stepped - frameStart);
             if (!pacer.MaySleep)
             {
                 Wait(watch, frameStart);

@@ -31,6 +31,11 @@ public sealed class SceneManager
         var scene = NewScene(buildIndex, out var steps);
         while (steps.MoveNext())
         {
+            if (float.IsNaN(steps.Current))
+            {
+                // Built at once, a step that waits for work on another thread gets it handed back here.
+                _runtime.Work.AwaitHandBack();
+            }
         }
 
         Activate(scene);
@@ -83,6 +88,12 @@ public sealed class SceneManager
         {
             if (load.Steps.MoveNext())
             {
+                if (float.IsNaN(load.Steps.Current))
+                {
+                    // The step waits for work on another thread: the frame goes on without spinning.
+                    break;
+                }
+
                 load.Progress = Math.Clamp(load.Steps.Current, 0f, 1f) * 0.9f;
             }
             else

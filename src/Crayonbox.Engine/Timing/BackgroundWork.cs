@@ -69,6 +69,17 @@ public sealed class BackgroundWork
         }
     }
 
+    /// <summary>For a caller that cannot let a frame pass (a scene built at once): waits a moment, then hands back what is done.</summary>
+    internal void AwaitHandBack()
+    {
+        if (_done.IsEmpty)
+        {
+            Thread.Sleep(1);
+        }
+
+        HandBack();
+    }
+
     private bool TryWork<T>(Func<T> work, out T result)
     {
         try

@@ -40,13 +40,24 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         recorder.developerKeys = DeveloperSwitch.IsOn;
         var share = camera.AddComponent<ShareScreenshot>();
         share.SR = recorder;
-        var content = ContentLibrary.Load(contentFolder ?? ContentFolder.Find(), log);
+
+        // The content is read and decoded on another thread while the splash goes on playing.
+        var folder = contentFolder ?? ContentFolder.Find();
+        LoadedContent? loaded = null;
+        var finished = false;
+        scene.Runtime.Work.Run(() => TryLoadContent(folder, log), l => (loaded, finished) = (l, true));
+        while (!finished)
+        {
+            yield return WaitForWork;
+        }
+
+        // A load that failed there is tried here, where its failure takes the usual way.
+        var (content, units, drawings) = loaded ?? LoadContent(folder, log);
         yield return 0.4f;
 
         // Creation order is the order of the creation steps.
         scene.CreateObject("DataController").AddComponent<DataController>();
         var language = scene.CreateObject("Language").AddComponent<Language>();
-        var units = LanguageUnits(content, log);
         language.LanguageUnits = [.. units];
         var pages = scene.CreateObject("PagesController").AddComponent<PagesController>();
         pages.books = content.Books;
@@ -75,7 +86,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         controller.background = background;
         var views = UiFactory.Stretch("Views", canvasObject);
 
-        var home = HomeViewBuilder.Build(views, content, controller, LineDrawings(content, log), out var parentsButton);
+        var home = HomeViewBuilder.Build(views, content, controller, drawings, out var parentsButton);
         yield return 0.6f;
         var book = BookViewBuilder.Build(views, content, controller);
         yield return 0.7f;
@@ -120,6 +131,25 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
     }
 
     private static ViewItem View(string name, SceneObject content) => new() { name = name, content = content };
+
+    private static LoadedContent LoadContent(string? folder, ILog log)
+    {
+        var content = ContentLibrary.Load(folder, log);
+        return new LoadedContent(content, LanguageUnits(content, log), LineDrawings(content, log));
+    }
+
+    private static LoadedContent? TryLoadContent(string? folder, ILog log)
+    {
+        try
+        {
+            return LoadContent(folder, log);
+        }
+        catch (Exception e)
+        {
+            log.Warning("[MyLog] Loading the content off the main thread failed: " + e.Message);
+            return null;
+        }
+    }
 
     private static List<LanguageUnit> LanguageUnits(ContentLibrary content, ILog log)
     {
@@ -215,4 +245,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
 
         return drawings;
     }
+
+    /// <summary>What the content thread hands over: the content, the language tables and the home's line drawings.</summary>
+    private sealed record LoadedContent(ContentLibrary Content, List<LanguageUnit> Units, List<LineDrawing> Drawings);
 }
