@@ -14,8 +14,9 @@ public sealed class AppWindowTests
         Thread.Sleep(500);
         var before = x11.Screenshot();
 
-        // The first book's tile, top left of the home view; xdotool presses and releases within one frame.
-        x11.ClickAt(window, 0.14f, 0.35f);
+        // The first book's tile, top left of the home view (ten books and two more tiles in two rows of
+        // seven, shrunk to fit); xdotool presses and releases within one frame.
+        x11.ClickAt(window, 0.09f, 0.49f);
         app.WaitForLine("[MyLog] View book");
         Thread.Sleep(500);
         var after = x11.Screenshot();
