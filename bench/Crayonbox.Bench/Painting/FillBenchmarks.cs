@@ -7,7 +7,8 @@ namespace Crayonbox.Bench.Painting;
 /// <summary>
 /// Area fill on the 1058 x 600 page, painting every reached pixel: the literal two-queue search
 /// (baseline), the scanline search the painter uses, and OpenCV's flood fill with the same
-/// accepted set plus its masked <c>SetTo</c> as the peer; and the glitter fill of the background
+/// accepted set plus its masked <c>SetTo</c> as the peer, the painter's search also with the
+/// page's rows cut afresh as on a page's first fill; and the glitter fill of the background
 /// beside the plain one. Setup stops the run when the cases paint different bytes.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,6 +23,7 @@ public class FillBenchmarks
     private const byte Threshold = 250;
     private const uint Paint = 0xFF2040FF;
     private const uint Paper = 0xFFFFFFFF;
+    private const uint OtherPaint = 0xFF40C030;
     private readonly RegionSearch _search = new();
     private byte[] _mask = [];
     private byte[] _marks = [];
@@ -46,7 +48,7 @@ public class FillBenchmarks
         Console.WriteLine($"// Page {BenchPage.Width} x {BenchPage.Height}: background {100.0 * background / (BenchPage.Width * BenchPage.Height):F1} %, small shape {small} pixels");
         CheckAgreement();
         Array.Clear(_pixels);
-        var reached = _search.Run(_mask, _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, Threshold), _glitter);
+        var reached = _search.Run(_mask, ref _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, Threshold), _glitter);
         var mixed = CountMixed(_pixels, Paint);
         Console.WriteLine($"// Glitter fill of the background: {100.0 * mixed / reached:F1} % of its pixels are mixes of paint and paper.");
     }
@@ -61,6 +63,14 @@ public class FillBenchmarks
     [Benchmark(Description = "Background: scanline search")]
     [BenchmarkCategory("Background")]
     public int BackgroundScanline() => Fill(BenchPage.Background);
+
+    [Benchmark(Description = "Background, rows cut afresh (first fill on a page): scanline search")]
+    [BenchmarkCategory("Background")]
+    public int BackgroundFirstOnPage()
+    {
+        _search.ForgetMask();
+        return Fill(BenchPage.Background);
+    }
 
     [Benchmark(Description = "Background: OpenCV flood fill + SetTo")]
     [BenchmarkCategory("Background")]
@@ -84,7 +94,16 @@ public class FillBenchmarks
 
     [Benchmark(Description = "Glitter: glitter fill of the background")]
     [BenchmarkCategory("Glitter")]
-    public int GlitterFill() => _search.Run(_mask, _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, Threshold), _glitter);
+    public int GlitterFill() => _search.Run(_mask, ref _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, Threshold), _glitter);
+
+    [Benchmark(Description = "Glitter: glitter fill of the background, just after choosing another color")]
+    [BenchmarkCategory("Glitter")]
+    public int GlitterFillNewColor()
+    {
+        // Two colors in turn: every fill makes the glitter strip of its color first.
+        _glitter.Color = _glitter.Color == Paint ? OtherPaint : Paint;
+        return GlitterFill();
+    }
 
     private static int CountMixed(byte[] pixels, uint paint)
     {
@@ -99,7 +118,7 @@ public class FillBenchmarks
     }
 
     private int Fill((int X, int Y) seed) =>
-        _search.Run(_mask, _marks, BenchPage.Width, BenchPage.Height, seed.X, seed.Y, CoverageTest.ForFill(0, Threshold), _paint);
+        _search.Run(_mask, ref _marks, BenchPage.Width, BenchPage.Height, seed.X, seed.Y, CoverageTest.ForFill(0, Threshold), _paint);
 
     private void CheckAgreement()
     {

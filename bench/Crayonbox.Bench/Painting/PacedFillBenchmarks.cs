@@ -47,7 +47,7 @@ public class PacedFillBenchmarks
     }
 
     [Benchmark(Baseline = true, Description = "Paced full-page fill: scanline search")]
-    public int Painter() => _search.Run(_mask, _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, 250), _paint);
+    public int Painter() => _search.Run(_mask, ref _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, 250), _paint);
 
     [Benchmark(Description = "Paced full-page fill: OpenCV flood fill + SetTo")]
     public int OpenCv() => _openCv?.Fill(BenchPage.Background.X, BenchPage.Background.Y, Paint) ?? 0;

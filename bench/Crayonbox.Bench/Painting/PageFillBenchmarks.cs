@@ -51,7 +51,7 @@ public class PageFillBenchmarks
     public void Cleanup() => _openCv?.Dispose();
 
     [Benchmark(Description = "Page: scanline search")]
-    public int Fill() => _search.Run(_page.Mask, _marks, ShippedPage.Width, ShippedPage.Height, _page.Seed.X, _page.Seed.Y, CoverageTest.ForFill(0, 250), _paint);
+    public int Fill() => _search.Run(_page.Mask, ref _marks, ShippedPage.Width, ShippedPage.Height, _page.Seed.X, _page.Seed.Y, CoverageTest.ForFill(0, 250), _paint);
 
     [Benchmark(Description = "Page: OpenCV flood fill + SetTo")]
     public int OpenCv() => _openCv?.Fill(_page.Seed.X, _page.Seed.Y, Paint) ?? 0;

@@ -56,7 +56,7 @@ internal sealed class ShippedPage
                 continue;
             }
 
-            var count = search.Run(mask, marks, Width, Height, i % Width, i / Width, CoverageTest.ForFill(0, 250), null);
+            var count = search.Run(mask, ref marks, Width, Height, i % Width, i / Width, CoverageTest.ForFill(0, 250), null);
             seen[i] = true;
             for (var p = 0; p < seen.Length; p++)
             {

@@ -9,8 +9,9 @@ namespace Crayonbox.Bench.Painting;
 
 /// <summary>
 /// A tap on the small ball right after the background was filled, as a child colors: the painter's
-/// bucket (with the frame that runs between the two taps) against OpenCV + <c>SetTo</c>, which
-/// clears only its previous fill's box of the mask. One fill per measurement.
+/// bucket (with the frames that run between the two taps), its search and paint alone, and
+/// OpenCV + <c>SetTo</c>, which clears only its previous fill's box of the mask. One fill per
+/// measurement.
 /// </summary>
 [MedianColumn]
 [InvocationCount(1)]
@@ -20,7 +21,10 @@ public class SmallAfterFullBenchmarks
 {
     private static readonly Color32 First = new(40, 90, 220, 255);
     private static readonly Color32 Second = new(230, 40, 50, 255);
+    private readonly RegionSearch _search = new();
     private HeadlessHost _host = null!;
+    private byte[] _marks = [];
+    private FillPaint _paint = null!;
     private Painter _painter = null!;
     private byte[] _cvPixels = [];
     private OpenCvFill? _openCv;
@@ -35,6 +39,8 @@ public class SmallAfterFullBenchmarks
         _painter.paintMode = PaintMode.FloodFill;
         _painter.glitterColor = false;
         _cvPixels = (byte[])_painter.pixels.Clone();
+        _marks = new byte[_cvPixels.Length];
+        _paint = new FillPaint(new PixelRandom(3)) { Pixels = (byte[])_cvPixels.Clone(), Color = PixelColor.Pack(Second) };
         _openCv = OpenCvFill.Create(_painter.maskPixels, _cvPixels, BenchPage.Width, BenchPage.Height);
         if (_openCv is null)
         {
@@ -60,14 +66,26 @@ public class SmallAfterFullBenchmarks
         _painter.paintColor = First;
         _painter.FloodFill(BenchPage.Background.X, BenchPage.Background.Y);
         _painter.paintColor = Second;
-        _host.Frames(1);
+
+        // The frame that saw the fill, then one between the taps, as when a child taps again.
+        _host.Frames(2);
+    }
+
+    [IterationSetup(Target = nameof(SearchSmall))]
+    public void SearchBackground()
+    {
+        _search.Run(_painter.maskPixels, ref _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, 250), _paint);
+        _search.Tidy();
     }
 
     [IterationSetup(Target = nameof(OpenCvSmall))]
     public void FillBackgroundOpenCv() => _openCv?.Fill(BenchPage.Background.X, BenchPage.Background.Y, PixelColor.Pack(First));
 
-    [Benchmark(Baseline = true, Description = "Small after full: painter bucket")]
+    [Benchmark(Baseline = true, Description = "Small after full: painter bucket, with its log line, burst and swish")]
     public void PainterSmall() => _painter.FloodFill(BenchPage.SmallShape.X, BenchPage.SmallShape.Y);
+
+    [Benchmark(Description = "Small after full: the painter's search and paint, tidied between the taps")]
+    public int SearchSmall() => _search.Run(_painter.maskPixels, ref _marks, BenchPage.Width, BenchPage.Height, BenchPage.SmallShape.X, BenchPage.SmallShape.Y, CoverageTest.ForFill(0, 250), _paint);
 
     [Benchmark(Description = "Small after full: OpenCV flood fill + SetTo")]
     public int OpenCvSmall() => _openCv?.Fill(BenchPage.SmallShape.X, BenchPage.SmallShape.Y, PixelColor.Pack(Second)) ?? 0;

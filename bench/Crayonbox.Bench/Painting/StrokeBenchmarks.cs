@@ -30,7 +30,7 @@ public class StrokeBenchmarks
     {
         var mask = BenchPage.Mask();
         var marks = new byte[mask.Length];
-        new RegionSearch().Run(mask, marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForArea(0, 250), null);
+        new RegionSearch().Run(mask, ref marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForArea(0, 250), null);
         var pixels = new byte[mask.Length];
         Array.Fill(pixels, (byte)255);
         _stamp = new Stamp(new PixelRandom(9))
@@ -88,7 +88,7 @@ public class StrokeBenchmarks
         // Brush size 30 stamps every 8th pixel: 480 pixels of path give 60 stamps.
         _painter.DrawLine(new Vector2(500, 30), new Vector2(980, 30));
         _painter.textureChanged = true;
-        _painter.UpdateTexture();
+        _painter.UpdateChangedRows();
         _upload.Upload(_painter.texture!);
     }
 }

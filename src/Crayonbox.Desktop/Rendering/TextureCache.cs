@@ -12,9 +12,14 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int IdleFramesBeforeEviction = 600;
     private readonly SDL_Renderer* _renderer;
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly SDL_PixelFormat _argbFormat;
     private int _frame;
 
-    public TextureCache(SDL_Renderer* renderer) => _renderer = renderer;
+    public TextureCache(SDL_Renderer* renderer)
+    {
+        _renderer = renderer;
+        _argbFormat = NativeRows.ForArgbBytes(renderer);
+    }
 
     /// <summary>The GPU texture for <paramref name="texture"/>, uploaded if it changed; null if it cannot be made.</summary>
     public SDL_Texture* Get(Texture2D texture)
@@ -31,7 +36,9 @@ internal sealed unsafe class TextureCache : IDisposable
                 SDL3.SDL_DestroyTexture(entry.Handle);
             }
 
-            var format = texture.Format == TextureFormat.Argb32 ? SDL3.SDL_PIXELFORMAT_ARGB32 : SDL3.SDL_PIXELFORMAT_RGBA32;
+            // Alpha-first pixels (the painting) go up in the renderer's own format, so SDL converts nothing.
+            var format = texture.Format != TextureFormat.Argb32 ? SDL3.SDL_PIXELFORMAT_RGBA32
+                : _argbFormat != SDL_PixelFormat.SDL_PIXELFORMAT_UNKNOWN ? _argbFormat : SDL3.SDL_PIXELFORMAT_ARGB32;
             var handle = SDL3.SDL_CreateTexture(_renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, texture.Width, texture.Height);
             if (handle is null)
             {
@@ -40,18 +47,13 @@ internal sealed unsafe class TextureCache : IDisposable
             }
 
             SDL3.SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-            entry = new Entry { Handle = handle, Width = texture.Width, Height = texture.Height, Format = texture.Format, Version = texture.Version - 1 };
+            entry = new Entry { Handle = handle, Width = texture.Width, Height = texture.Height, Format = texture.Format, PixelFormat = format, Version = texture.Version - 1, Whole = true };
             _entries[texture] = entry;
         }
 
         if (entry.Version != texture.Version)
         {
-            fixed (byte* pixels = texture.Data)
-            {
-                SDL3.SDL_UpdateTexture(entry.Handle, null, (IntPtr)pixels, texture.Width * 4);
-            }
-
-            entry.Version = texture.Version;
+            Upload(texture, entry);
         }
 
         if (entry.Filter != texture.FilterMode)
@@ -62,6 +64,36 @@ internal sealed unsafe class TextureCache : IDisposable
 
         entry.LastUsed = _frame;
         return entry.Handle;
+    }
+
+    private static void Upload(Texture2D texture, Entry entry)
+    {
+        var (first, count) = texture.TakeChangedRows();
+        if (entry.Whole || count <= 0)
+        {
+            (first, count) = (0, texture.Height);
+        }
+
+        entry.Whole = false;
+        entry.Version = texture.Version;
+        var rows = texture.Data.AsSpan(first * texture.Width * 4, count * texture.Width * 4);
+        var rect = new SDL_Rect { x = 0, y = first, w = texture.Width, h = count };
+        if (texture.Format == TextureFormat.Argb32 && entry.PixelFormat != SDL3.SDL_PIXELFORMAT_ARGB32)
+        {
+            IntPtr locked;
+            int pitch;
+            if (SDL3.SDL_LockTexture(entry.Handle, &rect, &locked, &pitch))
+            {
+                NativeRows.Write(rows, texture.Width, count, (byte*)locked, pitch, entry.PixelFormat);
+                SDL3.SDL_UnlockTexture(entry.Handle);
+                return;
+            }
+        }
+
+        fixed (byte* pixels = rows)
+        {
+            SDL3.SDL_UpdateTexture(entry.Handle, &rect, (IntPtr)pixels, texture.Width * 4);
+        }
     }
 
     /// <summary>Ends a frame: frees copies of destroyed and long unused textures.</summary>
@@ -102,6 +134,11 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Height { get; init; }
 
         public TextureFormat Format { get; init; }
+
+        public SDL_PixelFormat PixelFormat { get; init; }
+
+        /// <summary>True until the first upload, which sends every row.</summary>
+        public bool Whole { get; set; }
 
         public int Version { get; set; }
 

@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -48,34 +51,10 @@ public static class ImageCodec
     }
 
     /// <summary>Reorders each pixel from alpha-first to alpha-last.</summary>
-    public static byte[] ArgbToRgba(byte[] argb)
-    {
-        var result = new byte[argb.Length];
-        for (var i = 0; i < argb.Length; i += 4)
-        {
-            result[i] = argb[i + 1];
-            result[i + 1] = argb[i + 2];
-            result[i + 2] = argb[i + 3];
-            result[i + 3] = argb[i];
-        }
-
-        return result;
-    }
+    public static byte[] ArgbToRgba(byte[] argb) => RotatePixels(argb, towardsAlphaLast: true);
 
     /// <summary>Reorders each pixel from alpha-last to alpha-first.</summary>
-    public static byte[] RgbaToArgb(byte[] rgba)
-    {
-        var result = new byte[rgba.Length];
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            result[i] = rgba[i + 3];
-            result[i + 1] = rgba[i];
-            result[i + 2] = rgba[i + 1];
-            result[i + 3] = rgba[i + 2];
-        }
-
-        return result;
-    }
+    public static byte[] RgbaToArgb(byte[] rgba) => RotatePixels(rgba, towardsAlphaLast: false);
 
     /// <summary>Swaps the row order of a 32-bit picture.</summary>
     public static byte[] FlipRows(byte[] pixels, int width, int height)
@@ -85,6 +64,44 @@ public static class ImageCodec
         for (var y = 0; y < height; y++)
         {
             Buffer.BlockCopy(pixels, y * stride, result, (height - 1 - y) * stride, stride);
+        }
+
+        return result;
+    }
+
+    /// <summary>Moves the first byte of every pixel to its end, or the last to its start: a rotation of each little-endian 32-bit word.</summary>
+    private static byte[] RotatePixels(byte[] pixels, bool towardsAlphaLast)
+    {
+        var result = new byte[pixels.Length];
+        var from = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan(0, pixels.Length & ~3));
+        var to = MemoryMarshal.Cast<byte, uint>(result.AsSpan(0, pixels.Length & ~3));
+        var i = 0;
+        if (BitConverter.IsLittleEndian)
+        {
+            if (Vector256.IsHardwareAccelerated)
+            {
+                for (; i + 8 <= from.Length; i += 8)
+                {
+                    var v = Vector256.Create<uint>(from.Slice(i, 8));
+                    var rotated = towardsAlphaLast ? Vector256.ShiftRightLogical(v, 8) | Vector256.ShiftLeft(v, 24) : Vector256.ShiftLeft(v, 8) | Vector256.ShiftRightLogical(v, 24);
+                    rotated.CopyTo(to.Slice(i, 8));
+                }
+            }
+
+            for (; i < from.Length; i++)
+            {
+                to[i] = towardsAlphaLast ? BitOperations.RotateRight(from[i], 8) : BitOperations.RotateLeft(from[i], 8);
+            }
+
+            return result;
+        }
+
+        for (var o = 0; o + 3 < pixels.Length; o += 4)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                result[o + k] = pixels[o + ((k + (towardsAlphaLast ? 1 : 3)) & 3)];
+            }
         }
 
         return result;

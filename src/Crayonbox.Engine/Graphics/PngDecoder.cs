@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
 
 namespace Crayonbox.Engine.Graphics;
 
@@ -159,10 +160,7 @@ public static class PngDecoder
                 case 2:
                     if (prior >= 0)
                     {
-                        for (var i = 0; i < stride; i++)
-                        {
-                            row[i] += above[i];
-                        }
+                        AddBytes(row, above);
                     }
 
                     break;
@@ -195,6 +193,24 @@ public static class PngDecoder
         }
 
         return true;
+    }
+
+    /// <summary>row[i] += above[i] for every byte, many at a time.</summary>
+    private static void AddBytes(Span<byte> row, ReadOnlySpan<byte> above)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            for (; i + Vector<byte>.Count <= row.Length; i += Vector<byte>.Count)
+            {
+                (new Vector<byte>(row[i..]) + new Vector<byte>(above[i..])).CopyTo(row[i..]);
+            }
+        }
+
+        for (; i < row.Length; i++)
+        {
+            row[i] += above[i];
+        }
     }
 
     private static byte[] ToRgbaBottomUp(byte[] raw, int width, int height, int channels, int colorType, byte[]? palette, byte[]? trns)

@@ -4,8 +4,9 @@ using System.IO.Compression;
 namespace Crayonbox.Engine.Graphics;
 
 /// <summary>
-/// Writes 8-bit RGBA and RGB PNG files through the platform's zlib. Rows use the "up" filter, which
-/// turns the large flat areas of a painting into zeros that compress quickly.
+/// Writes 8-bit RGBA and RGB PNG files through the platform's zlib at its fastest level. Rows are
+/// stored unfiltered: flat areas still shrink to long repeats, and the few colors of glitter
+/// repeat too, where the "up" difference of two random mixes would be noise.
 /// </summary>
 public static class PngEncoder
 {
@@ -34,27 +35,15 @@ public static class PngEncoder
         header[9] = (byte)(channels == 4 ? 6 : 2);
         WriteChunk(output, "IHDR"u8, header);
 
-        using (var compressed = new MemoryStream())
+        using (var compressed = new MemoryStream((stride * height / 4) + 1024))
         {
             using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
             {
                 var row = new byte[stride + 1];
                 for (var y = 0; y < height; y++)
                 {
-                    // PNG stores the top row first.
-                    var current = pixelsBottomUp.Slice((height - 1 - y) * stride, stride);
-                    if (y == 0)
-                    {
-                        row[0] = 0;
-                        current.CopyTo(row.AsSpan(1));
-                    }
-                    else
-                    {
-                        row[0] = 2;
-                        var above = pixelsBottomUp.Slice((height - y) * stride, stride);
-                        Subtract(current, above, row.AsSpan(1));
-                    }
-
+                    // PNG stores the top row first; filter byte 0 is "none".
+                    pixelsBottomUp.Slice((height - 1 - y) * stride, stride).CopyTo(row.AsSpan(1));
                     z.Write(row);
                 }
             }
@@ -64,24 +53,6 @@ public static class PngEncoder
 
         WriteChunk(output, "IEND"u8, []);
         return output.ToArray();
-    }
-
-    private static void Subtract(ReadOnlySpan<byte> current, ReadOnlySpan<byte> above, Span<byte> target)
-    {
-        var i = 0;
-        if (System.Numerics.Vector.IsHardwareAccelerated)
-        {
-            var n = System.Numerics.Vector<byte>.Count;
-            for (; i <= current.Length - n; i += n)
-            {
-                (new System.Numerics.Vector<byte>(current[i..]) - new System.Numerics.Vector<byte>(above[i..])).CopyTo(target[i..]);
-            }
-        }
-
-        for (; i < current.Length; i++)
-        {
-            target[i] = (byte)(current[i] - above[i]);
-        }
     }
 
     private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)

@@ -8,6 +8,8 @@ public sealed class Texture2D
 {
     private byte[]? _data;
     private Func<DecodedImage?>? _source;
+    private int _changedFirst;
+    private int _changedEnd;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.Rgba32)
     {
@@ -62,7 +64,28 @@ public sealed class Texture2D
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Marks the pixels as changed so the renderer uploads them once.</summary>
-    public void Apply() => Version++;
+    public void Apply() => ApplyRows(0, int.MaxValue);
+
+    /// <summary>Marks only rows <paramref name="first"/> to <paramref name="first"/> + <paramref name="count"/> − 1 as changed: the renderer uploads just those (with any others changed since its last upload).</summary>
+    public void ApplyRows(int first, int count)
+    {
+        var end = (int)Math.Min(Height, (long)first + count);
+        first = Math.Max(0, first);
+        if (end > first)
+        {
+            (_changedFirst, _changedEnd) = _changedEnd > _changedFirst ? (Math.Min(_changedFirst, first), Math.Max(_changedEnd, end)) : (first, end);
+        }
+
+        Version++;
+    }
+
+    /// <summary>The rows changed since the last call (first, count), for the renderer's upload; (0, 0) when none is known.</summary>
+    public (int First, int Count) TakeChangedRows()
+    {
+        var rows = (_changedFirst, _changedEnd - _changedFirst);
+        (_changedFirst, _changedEnd) = (0, 0);
+        return rows;
+    }
 
     /// <summary>
     /// A texture of a known size whose pixels are decoded only when first read, so pictures that
@@ -125,7 +148,7 @@ public sealed class Texture2D
         if (_source is not null && _data is not null)
         {
             _data = null;
-            Version++;
+            Apply();
         }
     }
 
@@ -144,7 +167,7 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Data = new byte[width * height * 4];
-        Version++;
+        Apply();
     }
 
     /// <summary>Copies raw bytes in this texture's format; the length must match.</summary>
@@ -232,7 +255,7 @@ public sealed class Texture2D
         Width = image.Width;
         Height = image.Height;
         Data = Format == TextureFormat.Rgba32 ? image.Rgba : ImageCodec.RgbaToArgb(image.Rgba);
-        Version++;
+        Apply();
     }
 
     /// <summary>Encodes the pixels as PNG, top row first as PNG stores them.</summary>

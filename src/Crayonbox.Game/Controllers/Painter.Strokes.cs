@@ -10,6 +10,7 @@ namespace Crayonbox.Game.Controllers;
 public sealed partial class Painter
 {
     private int _reportedBrushSize = int.MaxValue;
+    private bool _searchedThisFrame;
 
     /// <summary>Per-frame update: zoom and pan, then strokes unless a gesture runs, then one upload.</summary>
     public override void Update()
@@ -32,8 +33,16 @@ public sealed partial class Painter
 
         if (textureChanged)
         {
-            UpdateTexture();
+            UpdateChangedRows();
         }
+
+        // Between taps, the marks of the last large region are cleared, so the next search starts on a clean buffer.
+        if (!_searchedThisFrame)
+        {
+            Session.TidyMarks();
+        }
+
+        _searchedThisFrame = false;
     }
 
     /// <summary>The stroke handling of one frame.</summary>

@@ -321,11 +321,32 @@ public sealed partial class Painter : Singleton<Painter>
         texture?.LoadRawTextureData(pixels);
         texture?.Apply();
         textureChanged = false;
+        Session.TakeChangedRows();
+    }
+
+    /// <summary>
+    /// Uploads the rows that stamps and fills changed since the last upload (all rows when none
+    /// were recorded), so a stroke's frame copies and uploads a band of the painting, not all of it.
+    /// </summary>
+    public void UpdateChangedRows()
+    {
+        var (first, count) = Session.TakeChangedRows();
+        if (texture is null || count <= 0 || texture.Data.Length != pixels.Length)
+        {
+            UpdateTexture();
+            return;
+        }
+
+        var stride = _width * 4;
+        pixels.AsSpan(first * stride, count * stride).CopyTo(texture.Data.AsSpan(first * stride));
+        texture.ApplyRows(first, count);
+        textureChanged = false;
     }
 
     /// <summary>Marks the stroke area around canvas pixel (x, y), or flags a press on a line.</summary>
     public void AreaWork(int x, int y, bool mouseUp)
     {
+        _searchedThisFrame = true;
         if (!IsPointerOverUIObject() && !startedOnBlack && !Session.MarkArea(x, y, mouseUp))
         {
             startedOnBlack = true;
@@ -335,6 +356,7 @@ public sealed partial class Painter : Singleton<Painter>
     /// <summary>Fills the region around (x, y) with the paint color, then plays the fill effect.</summary>
     public void FloodFill(int x, int y)
     {
+        _searchedThisFrame = true;
         var started = Stopwatch.GetTimestamp();
         var count = Session.Fill(x, y);
         if (count == 0)

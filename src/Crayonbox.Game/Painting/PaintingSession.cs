@@ -19,6 +19,8 @@ public sealed class PaintingSession
     private Action<int, int> _stampAt = null!;
     private Color32 _paintColor = new(255, 255, 255, 255);
     private Color32 _paperColor = new(0, 255, 0, 255);
+    private int _changedFirst;
+    private int _changedEnd;
 
     public PaintingSession(int seed = 1) => Seed(seed);
 
@@ -157,7 +159,7 @@ public sealed class PaintingSession
 
         _stamp = stamp;
         _fill = fill;
-        _stampAt = stamp.Draw;
+        _stampAt = StampAt;
         PaintColor = _paintColor;
         PaperColor = _paperColor;
         Glitter = stamp.Glitter;
@@ -237,7 +239,9 @@ public sealed class PaintingSession
         }
 
         EnsureMarks();
-        _search.Run(Mask, Marks, Width, Height, x, y, CoverageTest.ForArea(s, Threshold), null);
+        var marks = Marks;
+        _search.Run(Mask, ref marks, Width, Height, x, y, CoverageTest.ForArea(s, Threshold), null);
+        Marks = marks;
         return true;
     }
 
@@ -263,14 +267,36 @@ public sealed class PaintingSession
         }
 
         EnsureMarks();
-        return _search.Run(Mask, Marks, Width, Height, x, y, CoverageTest.ForFill(BitConverter.ToUInt32(Mask, o), Threshold), _fill);
+        var marks = Marks;
+        var count = _search.Run(Mask, ref marks, Width, Height, x, y, CoverageTest.ForFill(BitConverter.ToUInt32(Mask, o), Threshold), _fill);
+        Marks = marks;
+        ChangedRows(_search.MarkedRows.First, _search.MarkedRows.Count);
+        return count;
+    }
+
+    /// <summary>
+    /// Between taps: clears the marks of the last large region, so the next search starts on a
+    /// clean buffer instead of clearing one first. Cheap when there is nothing to do.
+    /// </summary>
+    public void TidyMarks() => _search.Tidy();
+
+    /// <summary>The rows that stamps and fills changed since the last call: (first, count), (0, 0) when none were recorded.</summary>
+    public (int First, int Count) TakeChangedRows()
+    {
+        var rows = (_changedFirst, _changedEnd - _changedFirst);
+        _changedFirst = _changedEnd = 0;
+        return rows;
     }
 
     /// <summary>Paints one pixel, given by its byte index, as a fill does.</summary>
     public void PaintPixel(int byteIndex) => _fill.PaintPixel(byteIndex / 4);
 
     /// <summary>One stamp of the current tool centred on canvas pixel (x, y).</summary>
-    public void StampAt(int x, int y) => _stamp.Draw(x, y);
+    public void StampAt(int x, int y)
+    {
+        _stamp.Draw(x, y);
+        ChangedRows(y - _stamp.Radius, 2 * _stamp.Radius);
+    }
 
     /// <summary>Stamps along the 4-connected staircase between two canvas positions.</summary>
     public void Line(Vector2 from, Vector2 to) => StaircaseWalk.Walk(from.X, from.Y, to.X, to.Y, BrushSize, _stampAt);
@@ -304,6 +330,16 @@ public sealed class PaintingSession
         var fitted = image.Width != Width || image.Height != Height;
         Pixels = fitted ? PaintingFit.Fit(argb, image.Width, image.Height, Width, Height) : argb;
         return fitted;
+    }
+
+    private void ChangedRows(int first, int count)
+    {
+        var end = Math.Min(Height, first + count);
+        first = Math.Max(0, first);
+        if (end > first)
+        {
+            (_changedFirst, _changedEnd) = _changedEnd > _changedFirst ? (Math.Min(_changedFirst, first), Math.Max(_changedEnd, end)) : (first, end);
+        }
     }
 
     private void EnsureMarks()

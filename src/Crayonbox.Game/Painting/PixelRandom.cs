@@ -11,13 +11,16 @@ public sealed class PixelRandom
     public PixelRandom(int seed) => _state = (uint)seed | 1u;
 
     /// <summary>Uniform in [0, 1).</summary>
-    public float Next()
+    public float Next() => (NextBits() >> 8) * (1f / 16777216f);
+
+    /// <summary>The next 32 random bits.</summary>
+    public uint NextBits()
     {
         var x = _state;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;
         _state = x;
-        return (x >> 8) * (1f / 16777216f);
+        return x;
     }
 }

@@ -6,47 +6,119 @@ using System.Runtime.Intrinsics;
 namespace Crayonbox.Game.Painting;
 
 /// <summary>
-/// The region search as a scanline fill over whole pixels, eight at a time where the hardware
-/// allows. It marks exactly the pixels the literal queue search marks: the 4-connected component
-/// of accepted pixels around the start, where the start itself counts only when a neighbour of
-/// it is accepted. It remembers the box it marked, so the next search clears only that box
-/// instead of the whole marks buffer.
+/// The region search over runs: each row it reaches is cut into runs of accepted pixels (64
+/// pixels tested at a time where the hardware allows), kept for later searches of the same mask
+/// and test, and the search walks from run to overlapping run in the rows above and below. The
+/// mask's bytes must not change in place between searches unless <see cref="ForgetMask"/> is called. It marks exactly the pixels the literal queue
+/// search marks: the 4-connected component of accepted pixels around the start, where the start
+/// itself counts only when a neighbour of it is accepted. It remembers the runs it marked, so the
+/// next search clears only those; after a large region it hands out a clean spare buffer instead
+/// and clears the old one when <see cref="Tidy"/> is called between taps.
 /// </summary>
 public sealed class RegionSearch
 {
-    private const uint Marked = 1;
+    /// <summary>Regions of at least this many pixels are left for <see cref="Tidy"/> to clear.</summary>
+    private const int SpareThreshold = 1 << 14;
+
+    private readonly MarkedRuns _marked = new();
+    private readonly MarkedRuns _spareMarked = new();
+    private int[] _rowFirst = [];
+    private int[] _rowCount = [];
+    private bool[] _rowCut = [];
+    private int[] _runStart = new int[1024];
+    private int[] _runEnd = new int[1024];
+    private int[] _runRow = new int[1024];
+    private int[] _runStamp = new int[1024];
     private int[] _stack = new int[256];
-    private int _top;
-    private int _minX;
-    private int _maxX;
-    private int _minY;
-    private int _maxY = -1;
+    private int[] _found = new int[256];
+    private int _runCount;
+    private int _stamp;
+    private byte[]? _spare;
+    private byte[]? _cutMask;
+    private CoverageTest _cutTest;
+    private int _cutWidth;
+    private int _cutHeight;
+
+    /// <summary>The rows that the last search marked: (first, count), (0, 0) for none.</summary>
+    public (int First, int Count) MarkedRows { get; private set; }
 
     /// <summary>Tells the search that the marks buffer was cleared or replaced from outside.</summary>
-    public void ForgetMarks()
+    public void ForgetMarks() => _marked.Clear();
+
+    /// <summary>
+    /// Drops the rows cut into runs: the next search cuts the rows it reaches again. Needed only
+    /// when the bytes of a mask change in place; a different mask array or test does it by itself.
+    /// </summary>
+    public void ForgetMask()
     {
-        _minX = 0;
-        _maxX = -1;
-        _minY = 0;
-        _maxY = -1;
+        Array.Clear(_rowCut);
+        _runCount = 0;
+        _cutMask = null;
+    }
+
+    /// <summary>
+    /// Clears the marks of the buffer that an earlier <see cref="Run"/> swapped out, or prepares a
+    /// clean spare, so the next search after a large region need not clear it first. Cheap when
+    /// there is nothing to do; meant for the frames between taps.
+    /// </summary>
+    public void Tidy()
+    {
+        if (_spare is not null)
+        {
+            _spareMarked.ClearIn(_spare);
+        }
+
+        if (_marked.Pixels >= SpareThreshold && _spare?.Length != _marked.BufferLength)
+        {
+            _spare = new byte[_marked.BufferLength];
+            _spareMarked.Clear();
+        }
     }
 
     /// <summary>
     /// Clears the previous marks and marks the region around (x, y); with <paramref name="paint"/>
-    /// it paints every marked pixel. Both buffers hold w × h pixels of four bytes. Returns the
-    /// number of pixels marked.
+    /// it paints every marked pixel. Both buffers hold w × h pixels of four bytes. After a large
+    /// region, <paramref name="marks"/> may be exchanged for a clean buffer of the same size (the
+    /// old one is cleared later by <see cref="Tidy"/>). Returns the number of pixels marked.
     /// </summary>
-    public int Run(ReadOnlySpan<byte> mask, Span<byte> marks, int w, int h, int x, int y, CoverageTest test, FillPaint? paint)
+    public int Run(byte[] mask, ref byte[] marks, int w, int h, int x, int y, CoverageTest test, FillPaint? paint)
     {
         if (mask.Length < w * h * 4 || marks.Length < w * h * 4)
         {
             throw new ArgumentException($"Buffers do not hold {w} x {h} pixels.", nameof(mask));
         }
 
-        var m = MemoryMarshal.Cast<byte, uint>(mask);
-        var k = MemoryMarshal.Cast<byte, uint>(marks);
-        ClearPrevious(k, w);
-        _top = 0;
+        TakeCleanBuffer(ref marks);
+        var k = MemoryMarshal.Cast<byte, uint>(marks.AsSpan());
+        _marked.ClearIn(marks);
+        _marked.BufferLength = marks.Length;
+        var m = MemoryMarshal.Cast<byte, uint>(mask.AsSpan());
+        BeginSearch(mask, w, h, test);
+        var found = FindRegion(m, w, h, x, y, test);
+        paint?.BeginFill();
+        var count = 0;
+        int firstRow = h, lastRow = -1;
+        for (var i = 0; i < found; i++)
+        {
+            var id = _found[i];
+            firstRow = Math.Min(firstRow, _runRow[id]);
+            lastRow = Math.Max(lastRow, _runRow[id]);
+            var start = (_runRow[id] * w) + _runStart[id];
+            var n = _runEnd[id] - _runStart[id];
+            k.Slice(start, n).Fill(1);
+            paint?.PaintSpan(start, n);
+            _marked.Add(start, n);
+            count += n;
+        }
+
+        MarkedRows = lastRow >= firstRow ? (firstRow, lastRow - firstRow + 1) : (0, 0);
+        return count;
+    }
+
+    /// <summary>Marks the region of the runs reached from the start; the number of runs found.</summary>
+    private int FindRegion(ReadOnlySpan<uint> m, int w, int h, int x, int y, CoverageTest test)
+    {
+        var top = 0;
         if (test.Accepts(m[x + (y * w)]))
         {
             if (!AnyAcceptedNeighbour(m, w, h, x, y, test))
@@ -54,63 +126,55 @@ public sealed class RegionSearch
                 return 0;
             }
 
-            Push(x, y);
+            top = PushRunAt(m, w, x, y, test, top);
         }
         else
         {
-            // The start is never marked; the search grows from its accepted neighbours, in the literal order.
-            if (y - 1 >= 0 && test.Accepts(m[x + ((y - 1) * w)]))
+            // The start is never marked; the search grows from its accepted neighbours.
+            if (y > 0 && test.Accepts(m[x + ((y - 1) * w)]))
             {
-                Push(x, y - 1);
+                top = PushRunAt(m, w, x, y - 1, test, top);
             }
 
             if (x + 1 < w && test.Accepts(m[x + 1 + (y * w)]))
             {
-                Push(x + 1, y);
+                top = PushRunAt(m, w, x + 1, y, test, top);
             }
 
-            if (x - 1 >= 0 && test.Accepts(m[x - 1 + (y * w)]))
+            if (x > 0 && test.Accepts(m[x - 1 + (y * w)]))
             {
-                Push(x - 1, y);
+                top = PushRunAt(m, w, x - 1, y, test, top);
             }
 
             if (y + 1 < h && test.Accepts(m[x + ((y + 1) * w)]))
             {
-                Push(x, y + 1);
+                top = PushRunAt(m, w, x, y + 1, test, top);
             }
         }
 
-        var count = 0;
-        while (_top > 0)
+        var found = 0;
+        while (top > 0)
         {
-            _top -= 2;
-            var sx = _stack[_top];
-            var sy = _stack[_top + 1];
-            var row = sy * w;
-            if (k[row + sx] != 0)
+            var id = _stack[--top];
+            if (found == _found.Length)
             {
-                continue;
+                Array.Resize(ref _found, found * 2);
             }
 
-            var xl = ScanLeft(m, k, row, sx, test);
-            var xr = FindNotOk(m, k, row + sx, row + w, test) - row - 1;
-            var n = xr - xl + 1;
-            k.Slice(row + xl, n).Fill(Marked);
-            paint?.PaintSpan(row + xl, n);
-            count += n;
-            Include(xl, xr, sy);
-            if (sy > 0)
+            _found[found++] = id;
+            var row = _runRow[id];
+            if (row > 0)
             {
-                PushRuns(m, k, w, sy - 1, xl, xr, test);
+                top = PushOverlapping(m, w, row - 1, _runStart[id], _runEnd[id], test, top);
             }
 
-            if (sy < h - 1)
+            if (row + 1 < h)
             {
-                PushRuns(m, k, w, sy + 1, xl, xr, test);
+                top = PushOverlapping(m, w, row + 1, _runStart[id], _runEnd[id], test, top);
             }
         }
 
-        return count;
+        return found;
     }
 
     private static bool AnyAcceptedNeighbour(ReadOnlySpan<uint> m, int w, int h, int x, int y, CoverageTest test) =>
@@ -119,163 +183,210 @@ public sealed class RegionSearch
         || (x > 0 && test.Accepts(m[x - 1 + (y * w)]))
         || (y + 1 < h && test.Accepts(m[x + ((y + 1) * w)]));
 
+    /// <summary>Bit j set when pixel i + j is accepted, for 64 pixels.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Ok(ReadOnlySpan<uint> m, ReadOnlySpan<uint> k, int i, CoverageTest test) => k[i] == 0 && test.Accepts(m[i]);
-
-    /// <summary>Bit j set when pixel i + j is accepted and unmarked.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint OkBits(ReadOnlySpan<uint> m, ReadOnlySpan<uint> k, int i, Vector256<byte> low, Vector256<byte> span)
+    private static ulong AcceptedBits64(ref uint row, int i, Vector256<byte> low, Vector256<byte> span)
     {
-        var mv = Vector256.LoadUnsafe(ref MemoryMarshal.GetReference(m), (nuint)i);
-        var kv = Vector256.LoadUnsafe(ref MemoryMarshal.GetReference(k), (nuint)i);
-        var inRange = Vector256.LessThanOrEqual(mv.AsByte() - low, span).AsUInt32();
-        var ok = Vector256.Equals(inRange, Vector256<uint>.AllBitsSet) & Vector256.Equals(kv, Vector256<uint>.Zero);
-        return ok.ExtractMostSignificantBits();
+        ulong bits = 0;
+        for (var j = 0; j < 8; j++)
+        {
+            var v = Vector256.LoadUnsafe(ref row, (nuint)(i + (8 * j))).AsByte();
+            // Within [low, low + span] byte by byte: the distance above low, less span, saturates to 0.
+            var over = Vector256.SubtractSaturate(v - low, span).AsUInt32();
+            bits |= (ulong)Vector256.Equals(over, Vector256<uint>.Zero).ExtractMostSignificantBits() << (8 * j);
+        }
+
+        return bits;
     }
 
-    /// <summary>The first index in [from, limit) that is not accepted-and-unmarked, or limit.</summary>
-    private static int FindNotOk(ReadOnlySpan<uint> m, ReadOnlySpan<uint> k, int from, int limit, CoverageTest test)
+    /// <summary>Keeps the rows already cut while the mask, its size and the test stay the same; a new search stamp either way.</summary>
+    private void BeginSearch(byte[] mask, int w, int h, CoverageTest test)
     {
-        var p = from;
-        if (Vector256.IsHardwareAccelerated)
+        if (!ReferenceEquals(mask, _cutMask) || test != _cutTest || w != _cutWidth || h != _cutHeight)
         {
-            var low = Vector256.Create(test.Low).AsByte();
-            var span = Vector256.Create(test.Span).AsByte();
-            while (p + 8 <= limit)
+            ForgetMask();
+            _cutMask = mask;
+            _cutTest = test;
+            _cutWidth = w;
+            _cutHeight = h;
+            if (_rowCut.Length < h)
             {
-                var bits = OkBits(m, k, p, low, span);
-                if (bits != 0xFF)
-                {
-                    return p + BitOperations.TrailingZeroCount(~bits);
-                }
-
-                p += 8;
+                _rowFirst = new int[h];
+                _rowCount = new int[h];
+                _rowCut = new bool[h];
             }
         }
 
-        while (p < limit && Ok(m, k, p, test))
+        _stamp++;
+        if (_stamp == int.MaxValue)
         {
-            p++;
-        }
-
-        return p;
-    }
-
-    /// <summary>The first index in [from, limit) that is accepted and unmarked, or limit.</summary>
-    private static int FindOk(ReadOnlySpan<uint> m, ReadOnlySpan<uint> k, int from, int limit, CoverageTest test)
-    {
-        var p = from;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            var low = Vector256.Create(test.Low).AsByte();
-            var span = Vector256.Create(test.Span).AsByte();
-            while (p + 8 <= limit)
-            {
-                var bits = OkBits(m, k, p, low, span);
-                if (bits != 0)
-                {
-                    return p + BitOperations.TrailingZeroCount(bits);
-                }
-
-                p += 8;
-            }
-        }
-
-        while (p < limit && !Ok(m, k, p, test))
-        {
-            p++;
-        }
-
-        return p;
-    }
-
-    /// <summary>The column where the run of accepted, unmarked pixels through column x of the row begins.</summary>
-    private static int ScanLeft(ReadOnlySpan<uint> m, ReadOnlySpan<uint> k, int row, int x, CoverageTest test)
-    {
-        var p = row + x;
-        if (Vector256.IsHardwareAccelerated)
-        {
-            var low = Vector256.Create(test.Low).AsByte();
-            var span = Vector256.Create(test.Span).AsByte();
-            while (p - 8 >= row)
-            {
-                var bits = OkBits(m, k, p - 8, low, span);
-                if (bits != 0xFF)
-                {
-                    var lastBad = 31 - BitOperations.LeadingZeroCount(~bits & 0xFF);
-                    return p - 8 + lastBad + 1 - row;
-                }
-
-                p -= 8;
-            }
-        }
-
-        while (p - 1 >= row && Ok(m, k, p - 1, test))
-        {
-            p--;
-        }
-
-        return p - row;
-    }
-
-    private void PushRuns(ReadOnlySpan<uint> m, ReadOnlySpan<uint> k, int w, int y, int xl, int xr, CoverageTest test)
-    {
-        var row = y * w;
-        var p = row + xl;
-        var end = row + xr + 1;
-        while (p < end)
-        {
-            p = FindOk(m, k, p, end, test);
-            if (p >= end)
-            {
-                return;
-            }
-
-            Push(p - row, y);
-            p = FindNotOk(m, k, p, end, test);
+            Array.Clear(_runStamp);
+            _stamp = 1;
         }
     }
 
-    private void Push(int x, int y)
+    private void TakeCleanBuffer(ref byte[] marks)
     {
-        if (_top + 2 > _stack.Length)
+        if (_spare is null || _spare.Length != marks.Length || _spareMarked.Pixels != 0 || _marked.Pixels < SpareThreshold || _marked.BufferLength != marks.Length)
         {
-            Array.Resize(ref _stack, _stack.Length * 2);
-        }
-
-        _stack[_top] = x;
-        _stack[_top + 1] = y;
-        _top += 2;
-    }
-
-    private void Include(int xl, int xr, int y)
-    {
-        if (_maxY < _minY)
-        {
-            _minX = xl;
-            _maxX = xr;
-            _minY = y;
-            _maxY = y;
             return;
         }
 
-        _minX = Math.Min(_minX, xl);
-        _maxX = Math.Max(_maxX, xr);
-        _minY = Math.Min(_minY, y);
-        _maxY = Math.Max(_maxY, y);
+        (_spare, marks) = (marks, _spare);
+        _spareMarked.TakeFrom(_marked);
     }
 
-    private void ClearPrevious(Span<uint> k, int w)
+    private int PushRunAt(ReadOnlySpan<uint> m, int w, int x, int y, CoverageTest test, int top)
     {
-        if (_maxY >= _minY && _maxX >= _minX && (_maxY * w) + _maxX < k.Length)
+        EnsureRow(m, w, y, test);
+        var first = _rowFirst[y];
+        var end = first + _rowCount[y];
+        for (var id = first; id < end; id++)
         {
-            var width = _maxX - _minX + 1;
-            for (var y = _minY; y <= _maxY; y++)
+            if (_runStart[id] <= x && x < _runEnd[id])
             {
-                k.Slice((y * w) + _minX, width).Clear();
+                return Push(id, top);
             }
         }
 
-        ForgetMarks();
+        return top;
+    }
+
+    /// <summary>Pushes the unvisited runs of row <paramref name="y"/> that share a column with [xl, xr).</summary>
+    private int PushOverlapping(ReadOnlySpan<uint> m, int w, int y, int xl, int xr, CoverageTest test, int top)
+    {
+        EnsureRow(m, w, y, test);
+        var lo = _rowFirst[y];
+        var hi = lo + _rowCount[y];
+        var end = hi;
+
+        // The first run that ends after xl.
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_runEnd[mid] <= xl)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        for (var id = lo; id < end && _runStart[id] < xr; id++)
+        {
+            top = Push(id, top);
+        }
+
+        return top;
+    }
+
+    private int Push(int id, int top)
+    {
+        if (_runStamp[id] == _stamp)
+        {
+            return top;
+        }
+
+        _runStamp[id] = _stamp;
+        if (top == _stack.Length)
+        {
+            Array.Resize(ref _stack, top * 2);
+        }
+
+        _stack[top] = id;
+        return top + 1;
+    }
+
+    /// <summary>Cuts row y into runs of accepted pixels, once for a mask and test.</summary>
+    private void EnsureRow(ReadOnlySpan<uint> m, int w, int y, CoverageTest test)
+    {
+        if (_rowCut[y])
+        {
+            return;
+        }
+
+        _rowCut[y] = true;
+        _rowFirst[y] = _runCount;
+        var row = m.Slice(y * w, w);
+        var open = -1;
+        var x = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var low = Vector256.Create(test.Low).AsByte();
+            var span = Vector256.Create(test.Span).AsByte();
+            ref var first = ref MemoryMarshal.GetReference(row);
+            for (; x + 64 <= w; x += 64)
+            {
+                open = AddRuns(AcceptedBits64(ref first, x, low, span), x, y, open);
+            }
+        }
+
+        for (; x < w; x += 64)
+        {
+            var n = Math.Min(64, w - x);
+            ulong bits = 0;
+            for (var j = 0; j < n; j++)
+            {
+                bits |= test.Accepts(row[x + j]) ? 1UL << j : 0;
+            }
+
+            open = AddRuns(bits, x, y, open, n);
+        }
+
+        if (open >= 0)
+        {
+            AddRun(open, w, y);
+        }
+
+        _rowCount[y] = _runCount - _rowFirst[y];
+    }
+
+    /// <summary>Adds the runs that end within 64 pixels from x; returns where the still open run began, or −1.</summary>
+    private int AddRuns(ulong bits, int x, int y, int open, int n = 64)
+    {
+        // Bits where the acceptance changes against the pixel before (the previous word's last for bit 0).
+        var before = (bits << 1) | (open >= 0 ? 1UL : 0);
+        var changes = bits ^ before;
+        if (n < 64)
+        {
+            changes &= (1UL << n) - 1;
+        }
+
+        while (changes != 0)
+        {
+            var j = BitOperations.TrailingZeroCount(changes);
+            changes &= changes - 1;
+            if (open < 0)
+            {
+                open = x + j;
+            }
+            else
+            {
+                AddRun(open, x + j, y);
+                open = -1;
+            }
+        }
+
+        return open;
+    }
+
+    private void AddRun(int start, int end, int y)
+    {
+        if (_runCount == _runStart.Length)
+        {
+            var size = _runCount * 2;
+            Array.Resize(ref _runStart, size);
+            Array.Resize(ref _runEnd, size);
+            Array.Resize(ref _runRow, size);
+            Array.Resize(ref _runStamp, size);
+        }
+
+        _runStart[_runCount] = start;
+        _runEnd[_runCount] = end;
+        _runRow[_runCount] = y;
+        _runStamp[_runCount] = 0;
+        _runCount++;
     }
 }

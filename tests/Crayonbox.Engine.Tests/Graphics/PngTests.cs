@@ -19,6 +19,21 @@ public sealed class PngTests
         Assert.Equal(source.GetPixels32(), loaded.GetPixels32());
     }
 
+    /// <summary>Eleven pixels: a group of eight reordered at once and three one by one.</summary>
+    [Fact]
+    public void AlphaFirstPixels_ReorderBothWays_ByteForByte()
+    {
+        var argb = new byte[11 * 4];
+        new Random(4).NextBytes(argb);
+        var rgba = ImageCodec.ArgbToRgba(argb);
+        for (var i = 0; i < argb.Length; i += 4)
+        {
+            Assert.Equal((argb[i + 1], argb[i + 2], argb[i + 3], argb[i]), (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]));
+        }
+
+        Assert.Equal(argb, ImageCodec.RgbaToArgb(rgba));
+    }
+
     [Fact]
     public void Load_KeepsRowsFromTheBottom()
     {

@@ -61,6 +61,26 @@ public class PainterFlowTests
     }
 
     [Fact]
+    public void StrokeAndFillFrames_UploadOnlyTheRowsTheyChanged_AndTheTextureKeepsUp()
+    {
+        using var view = new PaintView();
+        var texture = view.Painter.texture!;
+        texture.TakeChangedRows();
+        view.Painter.brushSize = 8;
+        view.Stroke((410, 220), (420, 220), (430, 220));
+        Assert.Equal(view.Painter.pixels, texture.Data);
+        Assert.Equal((212, 16), texture.TakeChangedRows()); // stamps of radius 8 on row 220
+
+        view.Painter.paintMode = PaintMode.FloodFill;
+        view.Painter.paintColor = new Color32(40, 120, 230, 255);
+        view.Tap(410, 230);
+        Assert.Equal(view.Painter.pixels, texture.Data);
+        var (first, count) = texture.TakeChangedRows();
+        Assert.InRange(first, 190, 200); // the window's inside, not the whole page
+        Assert.InRange(first + count, 240, 250);
+    }
+
+    [Fact]
     public void StrokeAfterAPressOverTheInterface_KeepsItsFirstSegment()
     {
         using var view = new PaintView();

@@ -78,7 +78,7 @@ public class RegionSearchTests
         var mask = AsciiCanvas.Mask(out var w, out var h, "..o#o..", "...#...");
         var start = BitConverter.ToUInt32(mask, 4 * 3);
         var marks = new byte[mask.Length];
-        new RegionSearch().Run(mask, marks, w, h, 3, 0, CoverageTest.ForArea(start, Threshold), null);
+        new RegionSearch().Run(mask, ref marks, w, h, 3, 0, CoverageTest.ForArea(start, Threshold), null);
         Assert.Equal(AsciiCanvas.Art("..***..", "...*..."), AsciiCanvas.Marks(marks, w, h));
     }
 
@@ -122,7 +122,7 @@ public class RegionSearchTests
             fastPaint.Color = refPaint.Color = color;
             var test = fill ? CoverageTest.ForFill(start, threshold) : CoverageTest.ForArea(start, threshold);
 
-            search.Run(mask, fastMarks, w, h, x, y, test, fill ? fastPaint : null);
+            search.Run(mask, ref fastMarks, w, h, x, y, test, fill ? fastPaint : null);
             ReferenceRegionSearch.Run(mask, refMarks, w, h, x, y, threshold, fill, fill ? refPaint : null);
 
             Assert.Equal(AsciiCanvas.Marks(refMarks, w, h), AsciiCanvas.Marks(fastMarks, w, h));
@@ -131,20 +131,90 @@ public class RegionSearchTests
         }
     }
 
+    /// <summary>
+    /// Canvases large enough for regions that are cleared between taps: searches with and without
+    /// tidying between them, mostly on the page of the last search (its rows already cut), now and
+    /// then on that page changed in place, compared with the literal queue search on every buffer
+    /// handed back.
+    /// </summary>
+    [Theory]
+    [InlineData(11, 180, 120)]
+    [InlineData(12, 260, 90)]
+    [InlineData(13, 131, 131)]
+    public void FastSearch_TidiedBetweenTaps_MatchesTheLiteralSearch(int seed, int w, int h)
+    {
+        var random = new Random(seed);
+        var search = new RegionSearch();
+        var fastMarks = new byte[w * h * 4];
+        var refMarks = new byte[w * h * 4];
+        var handedOut = new HashSet<byte[]>(ReferenceEqualityComparer.Instance) { fastMarks };
+        var mask = RandomMask(random, w, h, maxDensity: 0.15);
+        for (var round = 0; round < 30; round++)
+        {
+            switch (random.Next(6))
+            {
+                case 0:
+                    mask = RandomMask(random, w, h, maxDensity: 0.15);
+                    break;
+                case 1:
+                    RandomMask(random, w, h, maxDensity: 0.15).CopyTo(mask, 0);
+                    search.ForgetMask();
+                    break;
+            }
+
+            var x = random.Next(w);
+            var y = random.Next(h);
+            var start = BitConverter.ToUInt32(mask, 4 * (x + (y * w)));
+            if (random.Next(3) != 0)
+            {
+                search.Tidy();
+            }
+
+            search.Run(mask, ref fastMarks, w, h, x, y, CoverageTest.ForFill(start, Threshold), null);
+            ReferenceRegionSearch.Run(mask, refMarks, w, h, x, y, Threshold, fillTest: true, null);
+            handedOut.Add(fastMarks);
+            Assert.Equal(refMarks, fastMarks);
+        }
+
+        Assert.True(handedOut.Count > 1, "No large region was left for tidying.");
+    }
+
+    [Fact]
+    public void AfterALargeRegion_TidyClearsTheOldBuffer_AndTheNextSearchGetsACleanOne()
+    {
+        const int W = 200;
+        const int H = 100;
+        var rows = Enumerable.Repeat(new string('.', W), H).ToArray();
+        rows[10] = "....####" + new string('.', W - 8);
+        rows[11] = "....#..#" + new string('.', W - 8);
+        rows[12] = "....####" + new string('.', W - 8);
+        var mask = AsciiCanvas.Mask(out var w, out var h, rows);
+        var search = new RegionSearch();
+        var marks = new byte[mask.Length];
+        var first = marks;
+        search.Run(mask, ref marks, w, h, 0, 0, CoverageTest.ForFill(0, Threshold), null);
+        search.Tidy();
+        Assert.Equal(2, search.Run(mask, ref marks, w, h, 5, h - 1 - 11, CoverageTest.ForFill(0, Threshold), null));
+        Assert.NotSame(first, marks);
+        Assert.Equal(2, marks.Count(b => b != 0));
+        search.Tidy();
+        Assert.DoesNotContain(first, b => b != 0);
+    }
+
     private static byte[] Run(byte[] mask, int w, int h, int x, int y, bool fill)
     {
         var marks = new byte[mask.Length];
         var start = BitConverter.ToUInt32(mask, 4 * (x + (y * w)));
         var test = fill ? CoverageTest.ForFill(start, Threshold) : CoverageTest.ForArea(start, Threshold);
-        new RegionSearch().Run(mask, marks, w, h, x, y, test, null);
+        new RegionSearch().Run(mask, ref marks, w, h, x, y, test, null);
         return marks;
     }
 
     /// <summary>Blank ground with random strokes of lines, soft edges and the odd nonzero side byte.</summary>
-    private static byte[] RandomMask(Random random, int w, int h)
+    private static byte[] RandomMask(Random random, int w, int h, double maxDensity = 0.6)
     {
         var mask = new byte[w * h * 4];
-        var density = random.NextDouble() * 0.6;
+        var density = random.NextDouble() * maxDensity;
         for (var i = 0; i < w * h; i++)
         {
             if (random.NextDouble() < density)

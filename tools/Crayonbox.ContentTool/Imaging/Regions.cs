@@ -45,7 +45,7 @@ public sealed class Regions
 
             var label = (uint)sizes.Count;
             paint.Color = label;
-            var size = search.Run(mask, marks, width, height, start % width, start / width, CoverageTest.ForFill(mask[start * 4], FillThreshold), paint);
+            var size = search.Run(mask, ref marks, width, height, start % width, start / width, CoverageTest.ForFill(mask[start * 4], FillThreshold), paint);
             if (size == 0)
             {
                 // A lone pixel: the search leaves it alone, and so does a tap.
