@@ -18,7 +18,8 @@ public class ReaderFuzzTests(ITestOutputHelper output)
 
     [Fact]
     public void ThePictureReader_RefusesDamagedPngsAsInvalidData() =>
-        Check(Fuzzer.Run(1, Seeds("rgba.png", "palette.png", "rgb16.png", "gray1-interlaced.png"), Inputs, b => PictureFile.Decode(b, PictureKinds.LineArt), e => e is InvalidDataException));
+        // More inputs than elsewhere: most damaged PNGs stop at the chunk walk, and each costs microseconds.
+        Check(Fuzzer.Run(1, Seeds("rgba.png", "palette.png", "rgb16.png", "gray1-interlaced.png"), 8 * Inputs, b => PictureFile.Decode(b, PictureKinds.LineArt), e => e is InvalidDataException));
 
     [Fact]
     public void TheSoundReader_RefusesDamagedWavsAsInvalidData() =>
