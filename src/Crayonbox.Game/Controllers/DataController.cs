@@ -181,6 +181,11 @@ public sealed class DataController : Singleton<DataController>
         List<string> drawings, paintings;
         try
         {
+            if (AtomicFile.RemoveLeftovers(folder) is var leftovers and > 0)
+            {
+                Log.Info($"[MyLog] Removed {leftovers} temporary files of writes cut short");
+            }
+
             drawings = [.. SavedPictures.Drawings(folder).Where(d => !savedDrawings.Contains(d))];
             paintings = _rebuilt ? SavedPictures.Paintings(folder) : [.. drawings.Where(d => SavedPictures.HasPainting(folder, d))];
         }

@@ -119,7 +119,7 @@ internal sealed class PictureExit(ToolsController tools)
         }
         else
         {
-            SaveFailedSign.Instance?.Show();
+            SaveFailedSign.Instance?.Show(painter.texture, painter.MaskTexture);
         }
     }
 

@@ -24,6 +24,28 @@ public static class AtomicFile
     /// <summary>As <see cref="WriteAllBytes"/> for text in UTF-8.</summary>
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
+    /// <summary>
+    /// Deletes the temporary files that writes cut short by a kill left in <paramref name="folder"/>
+    /// (only names this class makes); the number deleted. Only for a folder no other process writes.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + TemporarySuffix))
+        {
+            var name = Path.GetFileName(file);
+            var stem = name[..^TemporarySuffix.Length];
+            var dot = stem.LastIndexOf('.');
+            if (dot > 0 && stem.Length - dot - 1 == 32 && stem[(dot + 1)..].All(char.IsAsciiHexDigitLower))
+            {
+                TryDelete(file);
+                removed++;
+            }
+        }
+
+        return removed;
+    }
+
     private static void Write<TState>(string path, TState state, Action<Stream, TState> write)
         where TState : allows ref struct
     {

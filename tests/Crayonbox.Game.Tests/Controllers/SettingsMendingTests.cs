@@ -27,6 +27,23 @@ public class SettingsMendingTests
         Assert.Equal(data.savedDrawings, DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedDrawings);
     }
 
+    [Fact]
+    public void TemporaryFilesOfWritesCutShort_AreRemovedAtStart_AndNothingElse()
+    {
+        using var folder = new TempFolder();
+        var leftover = Drawing + ".png.0123456789abcdef0123456789abcdef.tmp";
+        var kept = new[] { "notes.tmp", "a.b.tmp", Drawing + ".png.0123456789ABCDEF0123456789ABCDEF.tmp" };
+        foreach (var file in kept.Append(leftover))
+        {
+            File.WriteAllBytes(folder.File(file), [1]);
+        }
+
+        using var host = DataControllerTests.Start(folder, out _);
+
+        Assert.False(File.Exists(folder.File(leftover)));
+        Assert.All(kept, f => Assert.True(File.Exists(folder.File(f)), f));
+    }
+
     [Theory]
     [InlineData("{ oops")] // damaged
     [InlineData(null)] // gone
