@@ -21,9 +21,16 @@ public sealed class DeletedDrawings : Behaviour
 
     public PushButton? emptyButton;
 
+    /// <summary>The question "empty the bin?" with its yes and no buttons; hidden until asked.</summary>
+    public SceneObject? emptyConfirm;
+
     private readonly List<BinItem> _tiles = [];
 
-    public override void OnEnable() => Refresh();
+    public override void OnEnable()
+    {
+        emptyConfirm?.SetActive(false);
+        Refresh();
+    }
 
     /// <summary>Rebuilds the tiles from the bin's contents.</summary>
     public void Refresh()
@@ -64,12 +71,18 @@ public sealed class DeletedDrawings : Behaviour
         }
     }
 
-    /// <summary>Deletes every drawing in the bin for ever.</summary>
+    /// <summary>"Empty the bin": asks first, since nothing brings the drawings back afterwards.</summary>
+    public void AskToEmpty() => emptyConfirm?.SetActive(true);
+
+    /// <summary>The question's yes: deletes every drawing in the bin for ever.</summary>
     public void EmptyBin()
     {
+        emptyConfirm?.SetActive(false);
         PagesController.Instance?.Bin.Empty();
         Refresh();
     }
+
+    public void KeepBin() => emptyConfirm?.SetActive(false);
 
     // Handlers are replaced, so a reused tile acts on the drawing it shows now.
     private void Wire(BinItem tile, DrawingBin bin)

@@ -49,7 +49,12 @@ public sealed partial class ToolsController
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.Escape))
         {
-            BackKey();
+            // The gate over the page (the child lock asking before quitting) closes first, as elsewhere.
+            if (ParentController.Instance is not { IsOpen: true })
+            {
+                BackKey();
+            }
+
             return;
         }
 

@@ -79,6 +79,7 @@ public sealed class ChildSafetyTests
             DeleteTheDrawing(session, fromHome: false);
             OpenBin(session);
             session.Click("BinView/EmptyBin");
+            session.Click("BinView/EmptyConfirm/Yes");
             DataFolder.WaitUntil(() => Directory.GetFiles(bin).Length == 0, "an empty bin", session.App);
             Assert.Empty(Directory.GetFiles(folder, Drawing + "*"));
             session.Quit();

@@ -29,7 +29,7 @@ public sealed class BinFlowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void ADeletedDrawing_WaitsInTheBin_ComesBackWithItsPaintingAndThumbnail_AndIsGoneOnlyWhenEmptied()
+    public void ADeletedDrawing_WaitsInTheBin_ComesBackWithItsPaintingAndThumbnail_AndIsGoneOnlyWhenEmptiedOnAYes()
     {
         using var app = new MainApp(_folder.Path);
         var painting = File.ReadAllBytes(_folder.File(Names[0] + "_paint.png"));
@@ -58,6 +58,11 @@ public sealed class BinFlowTests : IDisposable
         DeleteFirstTile(app);
         OpenBin(app);
         app.Tap(app.Find(Bin + "/EmptyBin"));
+        app.Tap(app.Find(Bin + "/EmptyConfirm/Card/No"));
+        Assert.Single(PagesController.Instance!.Bin.Names());
+        app.Tap(app.Find(Bin + "/EmptyBin"));
+        app.Tap(app.Find(Bin + "/EmptyConfirm/Card/Yes"));
+        Assert.False(app.Find(Bin + "/EmptyConfirm").ActiveSelf);
         Assert.Empty(Directory.GetFiles(Path.Combine(_folder.Path, DrawingBin.FolderName)));
         Assert.DoesNotContain(DrawingBin.Suffixes, s => File.Exists(_folder.File(Names[0] + s)));
         Assert.Equal([Names[1]], app.Data.savedDrawings);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Crayonbox.Engine.Input;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Data;
 using Crayonbox.Game.Scenes.Views;
@@ -100,6 +101,23 @@ public sealed class ChildLockTests : IDisposable
         screen.FullScreen = false;
         app.Host.Frames();
         Assert.True(screen.FullScreen);
+    }
+
+    [Fact]
+    public void OnAPage_EscapeClosesTheGateTheLockOpened_AndTheChildStaysOnThePage()
+    {
+        using var app = Locked();
+        app.Controller.OpenPaint("animals_cat", false);
+        app.Host.Frames(2);
+        app.Host.Runtime.RequestQuit();
+        app.Host.Seconds(0.7f);
+
+        app.Host.PressKey(Key.Escape);
+        app.Host.Seconds(0.5f);
+
+        Assert.False(ParentController.Instance!.IsOpen);
+        Assert.Equal(Controller.PaintView, app.ActiveView);
+        Assert.False(app.Host.Platform.QuitRequested);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class BinViewBuilder
     private const float TileMargin = 14f;
     private static readonly Vector2 TileSize = new(380, 285);
     private static readonly Vector2 TileButtonSize = new(164, 64);
+    private static readonly Vector2 ConfirmSize = new(700, 340);
     private static readonly Vector2 EmptyButtonSize = new(300, 76);
 
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
@@ -31,7 +32,7 @@ public static class BinViewBuilder
         UiFactory.LocalText("Text", title, "deleted_drawings", "Deleted drawings", Theme.TitleSize, Theme.Ink);
         drawings.emptyButton = UiFactory.TextButton("EmptyBin", view, "Empty the bin", Theme.Danger, new Vector2(1, 1), new Vector2(-(EmptyButtonSize.X / 2) - 30, -64), EmptyButtonSize);
         drawings.emptyButton.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = "empty_bin";
-        drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.EmptyBin));
+        drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.AskToEmpty));
 
         var viewport = UiFactory.Stretch("Viewport", view);
         viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
@@ -50,10 +51,24 @@ public static class BinViewBuilder
         var note = UiFactory.Centred("Empty", view, Vector2.Zero, new Vector2(800, 80));
         UiFactory.LocalText("Text", note, "bin_empty", "No deleted drawings", Theme.HeadingSize, Theme.Ink);
 
+        drawings.emptyConfirm = EmptyConfirm(view, content, drawings);
         drawings.grid = layout;
         drawings.emptyNote = note;
         drawings.tileTemplate = p => Tile(p, content);
         return view;
+    }
+
+    private static SceneObject EmptyConfirm(SceneObject view, ContentLibrary content, DeletedDrawings drawings)
+    {
+        var dialog = UiFactory.Dialog("EmptyConfirm", view, ConfirmSize, out var card);
+        var question = UiFactory.Rect("Question", card, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(ConfirmSize.X - 60, 120), new Vector2(0.5f, 1));
+        UiFactory.LocalText("Text", question, "empty_bin_confirm", "Delete every drawing in the bin for ever?", Theme.HeadingSize, Theme.Ink);
+        var yes = UiFactory.RoundButton("Yes", card, content.Icons.GetValueOrDefault("yes"), Theme.Danger, new Vector2(0.5f, 0), new Vector2(-90, 90));
+        yes.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.EmptyBin));
+        var no = UiFactory.RoundButton("No", card, content.Icons.GetValueOrDefault("no"), Theme.Secondary, new Vector2(0.5f, 0), new Vector2(90, 90));
+        no.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.KeepBin));
+        dialog.SetActive(false);
+        return dialog;
     }
 
     private static BinItem Tile(SceneObject parent, ContentLibrary content)
