@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Helpers;
@@ -70,10 +69,13 @@ public sealed partial class Painter : Singleton<Painter>
     public ScreenRecorder? SR;
 
     private readonly TwoFingerGesture _gesture = new();
+    private readonly PaintingFiles _files;
     private int _height;
     private int _width;
     private Texture2D? _maskTexture;
     private MeshCollider? _collider;
+
+    public Painter() => _files = new PaintingFiles(this);
 
     /// <summary>The picture being colored: buffers, brush, undo and tools, apart from the scene.</summary>
     public PaintingSession Session { get; } = new();
@@ -403,41 +405,13 @@ public sealed partial class Painter : Singleton<Painter>
     public UnsavedFiles Unsaved { get; } = new();
 
     /// <summary>Writes the picture's files; a failed write passes on before <see cref="isSaved"/> is set.</summary>
-    public void SavePaint()
-    {
-        if (PicturePath() is not { } path)
-        {
-            return;
-        }
-
-        if (!isDrawingMask)
-        {
-            SR?.CaptureScreenshot(PageCode.FilePath(Runtime.Platform.DataPath, code, ThumbSuffix), ThumbnailWidth, ThumbnailHeight);
-            (data ??= DataController.Instance)?.SaveCode(code);
-        }
-
-        AtomicFile.WriteAllBytes(path, Session.EncodePng());
-        Unsaved.Forget(path);
-        isSaved = true;
-    }
+    public void SavePaint() => _files.Save();
 
     /// <summary>
     /// After a failed <see cref="SavePaint"/>: keeps the picture in memory, so reopening it shows it
     /// and the next leave or the quit writes it, and counts it as saved so the child can leave.
     /// </summary>
-    public void KeepUnsaved()
-    {
-        if (PicturePath() is { } path)
-        {
-            Unsaved.Keep(path, Session.EncodePng());
-            isSaved = true;
-        }
-    }
-
-    /// <summary>The file the open picture is saved to, or null (with a log line) for a code that cannot name a file.</summary>
-    private string? PicturePath() => PageCode.Check(code, Log)
-        ? PageCode.FilePath(Runtime.Platform.DataPath, code, isDrawingMask ? LineArtSuffix : PaintSuffix)
-        : null;
+    public void KeepUnsaved() => _files.KeepUnsaved();
 
     /// <summary>Back to scale 1, save, and stop the per-frame painting.</summary>
     public void FinishPaint()
@@ -472,47 +446,18 @@ public sealed partial class Painter : Singleton<Painter>
     /// <summary>Puts the saved painting of <see cref="code"/> on the canvas, or clears it when there is none.</summary>
     public void Load()
     {
-        var saved = (data ??= DataController.Instance)?.savedPaints;
-        if (saved is null || !saved.Contains(code) || !PageCode.Check(code, Log))
+        if (!_files.Load())
         {
             ClearCanvas();
             return;
-        }
-
-        var path = PageCode.FilePath(Runtime.Platform.DataPath, code, PaintSuffix);
-        var painting = Unsaved.Find(path) is { } kept
-            ? ReadGuard.Decode<DecodedImage?>(path, kept, PaintingSession.Decode, null, Log)
-            : File.Exists(path) ? ReadGuard.Read<DecodedImage?>(path, PictureKinds.Painting.MaxFileBytes, PaintingSession.Decode, null, Log) : null;
-        if (painting is null)
-        {
-            Log.Warning("[MyLog] No readable painting for " + code + "; the page opens without one");
-            ClearCanvas();
-            return;
-        }
-
-        if (Session.Take(painting))
-        {
-            Log.Info("Resizing and saving new texture...");
-            ResizeAndSaveTexture(path);
         }
 
         AddToUndoBuffer();
         UpdateTexture();
     }
 
-    /// <summary>Writes the painting, just fitted to the canvas, back to <paramref name="path"/>; a failed write still opens it and leaves the old file as it was.</summary>
-    public void ResizeAndSaveTexture(string path)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(path, Session.EncodePng());
-            Log.Info("Resized texture saved to: " + path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[MyLog] Could not write the fitted painting back: " + e.Message);
-        }
-    }
+    /// <summary>Writes the painting, just fitted to the canvas, back to <paramref name="path"/>.</summary>
+    public void ResizeAndSaveTexture(string path) => _files.WriteBack(path);
 
     // A page the catalog cannot show still opens, as a sheet without lines, rather than failing.
     private Texture2D LineArtOrBlank(Texture2D? lineArt, string code)
