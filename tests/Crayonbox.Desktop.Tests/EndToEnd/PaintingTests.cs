@@ -50,7 +50,10 @@ public sealed class PaintingTests
             {
                 Assert.Equal(code, OpenFirstPage(session));
                 session.MovePointerAway();
-                var share = session.Shot().ShareNear(spot.X, spot.Y, FillBox, filled, Tolerance);
+
+                // On a busy machine the reopened page may take a few frames more to reach the screen.
+                var share = 0.0;
+                DataFolder.WaitUntil(() => (share = session.Shot().ShareNear(spot.X, spot.Y, FillBox, filled, Tolerance)) > 0.9, "the fill's color on the reopened page", session.App);
                 Assert.True(share > 0.9, $"The reopened page shows the fill's color on {share:P0} of the filled spot.");
             }
         }
