@@ -57,10 +57,16 @@ public sealed partial class PagesController
             return false;
         }
 
-        if (DataController.Instance is { } data && !data.savedDrawings.Contains(name))
+        if (DataController.Instance is { } data)
         {
-            var at = data.savedDrawings.FindIndex(n => string.CompareOrdinal(n, name) > 0);
-            data.savedDrawings.Insert(at < 0 ? data.savedDrawings.Count : at, name);
+            if (!data.savedDrawings.Contains(name))
+            {
+                var at = data.savedDrawings.FindIndex(n => string.CompareOrdinal(n, name) > 0);
+                data.savedDrawings.Insert(at < 0 ? data.savedDrawings.Count : at, name);
+            }
+
+            // A list that still named it (the app ended before the list was written) shows a
+            // placeholder tile; the sync loads its picture now.
             SyncCustomPages(data.savedDrawings);
         }
 

@@ -69,6 +69,22 @@ public sealed class BinFlowTests : IDisposable
     }
 
     [Fact]
+    public void Restoring_ADrawingTheListStillNames_ShowsItsPictureAgain()
+    {
+        // The app ended after the delete and before the list was written: the list names a drawing in the bin.
+        var bin = new DrawingBin(_folder.Path, new Engine.Platform.MemoryLog());
+        Assert.True(bin.MoveIn(Names[0]));
+        using var app = new MainApp(_folder.Path);
+        app.Controller.LoadCustomBook();
+        Assert.Equal(PagesController.PlaceholderSide, PagesController.Instance!.GetTextureByCode(Names[0])!.Width);
+
+        Assert.True(PagesController.Instance.RestoreCustomPage(Names[0]));
+
+        Assert.Equal(Names, app.Data.savedDrawings);
+        Assert.Equal(8, PagesController.Instance.GetTextureByCode(Names[0])!.Width);
+    }
+
+    [Fact]
     public void DeleteForEver_RemovesOnlyThatDrawingFromTheBin()
     {
         using var app = new MainApp(_folder.Path);
