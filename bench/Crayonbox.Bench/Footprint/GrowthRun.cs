@@ -4,7 +4,7 @@ namespace Crayonbox.Bench.Footprint;
 
 /// <summary>
 /// How the app grows with the child's work: for data folders of 1, 50, 200 and 1000 own drawings
-/// (each painted, with a thumbnail) plus all 48 book pages painted, opens the own-drawings view
+/// (each painted, with a thumbnail) plus every book page (80) painted, opens the own-drawings view
 /// from home and measures the time from the tap to the first frame that shows the view, the
 /// longest frame while it opens (2 s) and while it scrolls (40 wheel steps), and then the resident
 /// and private memory. --counts 1,50 picks other folder sizes.
