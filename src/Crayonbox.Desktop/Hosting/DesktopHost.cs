@@ -50,6 +50,7 @@ internal sealed unsafe class DesktopHost : IDisposable
 
         // Pictures decode on other threads so no frame waits for them.
         Runtime.Work.Threaded = true;
+        platform.PictureDialogOpener = chosen => PictureDialog.Show(_window, chosen, Runtime.RequestFrame);
         UpdateScreen();
 
         // A termination request from the system ends the app like closing its window, saving first.
@@ -124,6 +125,7 @@ internal sealed unsafe class DesktopHost : IDisposable
                 break;
             }
 
+            PictureDialog.Deliver();
             ApplyDisplaySettings();
             RaiseWhenAsked();
             UpdateScreen();
@@ -268,6 +270,9 @@ internal sealed unsafe class DesktopHost : IDisposable
                         return false;
                     }
 
+                    break;
+                case SDL_EventType.SDL_EVENT_DROP_FILE when e.drop.GetData() is { Length: > 0 } path:
+                    _platform.DropFile(path);
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11 && !e.key.repeat:
                     Runtime.RequestFullScreenToggle();

@@ -8,6 +8,7 @@ namespace Crayonbox.Desktop.Platform;
 internal sealed class DesktopPlatform : IPlatform
 {
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_PAPER", "LANG"];
     private readonly ILog _log;
 
     public DesktopPlatform(string dataPath, ILog log)
@@ -32,6 +33,19 @@ internal sealed class DesktopPlatform : IPlatform
         string.IsNullOrEmpty(CultureInfo.CurrentUICulture.Name) ? "en-US" : CultureInfo.CurrentUICulture.Name;
 
     public string PicturesPath { get; }
+
+    /// <summary>
+    /// The paper locale: on Linux and other Unix systems the one set for paper sizes (LC_PAPER,
+    /// else LC_ALL or LANG), elsewhere the region of the user's culture.
+    /// </summary>
+    public string PaperLocale =>
+        LocaleVariables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(v => !string.IsNullOrEmpty(v) && v != "C" && v != "POSIX")
+        ?? CultureInfo.CurrentCulture.Name;
+
+    /// <summary>Opens the picture dialog over the window; set by the host once the window exists.</summary>
+    public Action<Action<string?>>? PictureDialogOpener { get; set; }
+
+    public event Action<string>? FileDropped;
 
     /// <summary>True once the game asked to end; the frame loop stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -69,6 +83,21 @@ internal sealed class DesktopPlatform : IPlatform
     }
 
     public void Quit() => QuitRequested = true;
+
+    public void PickPicture(Action<string?> chosen)
+    {
+        if (PictureDialogOpener is { } open)
+        {
+            open(chosen);
+        }
+        else
+        {
+            chosen(null);
+        }
+    }
+
+    /// <summary>Tells the game of a file dropped on the window.</summary>
+    public void DropFile(string path) => FileDropped?.Invoke(path);
 
     private bool Open(string url)
     {

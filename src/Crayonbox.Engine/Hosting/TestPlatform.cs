@@ -37,6 +37,18 @@ public sealed class TestPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
+    public string PaperLocale { get; set; } = "en_GB";
+
+    /// <summary>What the picture dialog answers: a path, or null as if the parent cancelled.</summary>
+    public string? PickedPicture { get; set; }
+
+    public event Action<string>? FileDropped;
+
+    public void PickPicture(Action<string?> chosen) => chosen(PickedPicture);
+
+    /// <summary>Drops a file on the window, as a parent dragging it there.</summary>
+    public void DropFile(string path) => FileDropped?.Invoke(path);
+
     public bool OpenUrl(Uri address)
     {
         var handled = UrlHandler(address);

@@ -27,6 +27,18 @@ public interface IPlatform
     /// <summary>Free bytes on the volume that holds <paramref name="path"/>, or -1 when unknown.</summary>
     long GetFreeSpace(string path);
 
+    /// <summary>The locale whose paper size printing uses, for example "en_US" or "de-DE".</summary>
+    string PaperLocale { get; }
+
+    /// <summary>
+    /// Shows the system's dialog for choosing a picture file. <paramref name="chosen"/> runs later,
+    /// on the main thread, with the path, or with null when nothing was chosen or no dialog exists.
+    /// </summary>
+    void PickPicture(Action<string?> chosen);
+
+    /// <summary>Raised on the main thread for each file dropped on the window.</summary>
+    event Action<string>? FileDropped;
+
     /// <summary>Ends the app after the current frame.</summary>
     void Quit();
 }

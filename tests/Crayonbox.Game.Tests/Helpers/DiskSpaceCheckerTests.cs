@@ -104,9 +104,19 @@ public class DiskSpaceCheckerTests
 
         public string PicturesPath => inner.PicturesPath;
 
+        public string PaperLocale => inner.PaperLocale;
+
         public bool OpenUrl(Uri address) => inner.OpenUrl(address);
 
         public bool OpenFolder(string path) => inner.OpenFolder(path);
+
+        public event Action<string>? FileDropped
+        {
+            add => inner.FileDropped += value;
+            remove => inner.FileDropped -= value;
+        }
+
+        public void PickPicture(Action<string?> chosen) => inner.PickPicture(chosen);
 
         public long GetFreeSpace(string path)
         {

@@ -95,6 +95,9 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var bin = BinViewBuilder.Build(views, content, controller);
         controller.audioSlider = volume;
         language.currentLanguage = currentLanguage;
+        var print = PrintViewBuilder.Build(views, canvasObject, content, controller, out var printController);
+        var import = ImportViewBuilder.Build(views, canvasObject, content, out var importer);
+        FamilyPicturesButtons.Build(options, content, controller, pages, printController, importer);
         yield return 0.8f;
         var paint = BuildPaintView(views, content, controller, new PaintServices(recorder, share), out var paintController);
         controller.paintController = paintController;
@@ -106,6 +109,8 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
             View(Controller.CustomBookView, custom),
             View(HomeViewBuilder.OptionsView, options),
             View(OptionsViewBuilder.BinView, bin),
+            View(PrintViewBuilder.ViewName, print),
+            View(PictureImporter.ViewName, import),
         ];
         foreach (var view in controller.Views)
         {

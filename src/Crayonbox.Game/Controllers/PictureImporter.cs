@@ -1,0 +1,238 @@
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Importing;
+using Crayonbox.Game.Localization;
+using Crayonbox.Game.Scenes.Views;
+
+namespace Crayonbox.Game.Controllers;
+
+/// <summary>
+/// A family's picture becomes a page of the own drawings: a file dropped on the window (after the
+/// parents' gate, unless a parent is already past it) or chosen with the system's dialog is read
+/// and turned into line art in the background, shown as a preview with a simple or detailed
+/// choice, and added and opened for coloring on the parent's tick.
+/// </summary>
+public sealed class PictureImporter : Behaviour
+{
+    public const string ViewName = "import";
+
+    /// <summary>The preview of the line art, on white paper.</summary>
+    public Image? preview;
+
+    /// <summary>Says that the picture is being read, or that it cannot be used.</summary>
+    public Label? message;
+
+    /// <summary>The controls that only make sense with a picture: the detail choice and the tick.</summary>
+    public SceneObject? pictureControls;
+
+    /// <summary>The detail buttons, shown chosen or not.</summary>
+    public Image? simpleFace;
+
+    public Image? detailedFace;
+
+    private static readonly ColorF ChosenFace = Scenes.Ui.Theme.Violet;
+    private static readonly ColorF OtherFace = Scenes.Ui.Theme.Secondary;
+
+    private Task<(DecodedImage? Picture, byte[]? Lines, PictureKind Kind)>? _working;
+    private DecodedImage? _picture;
+    private byte[]? _lines;
+    private Texture2D? _previewTexture;
+    private int _width;
+    private int _height;
+
+    public LineArtDetail Detail { get; private set; } = LineArtDetail.Simple;
+
+    /// <summary>The kind the last picture was taken for.</summary>
+    public PictureKind Kind { get; private set; }
+
+    /// <summary>True while a picture is read or converted.</summary>
+    public bool Working => _working is not null;
+
+    public override void Start() => Runtime.Platform.FileDropped += Dropped;
+
+    public override void OnDestroy()
+    {
+        Runtime.Platform.FileDropped -= Dropped;
+        _previewTexture?.Destroy();
+    }
+
+    /// <summary>Asks the system's dialog for a picture, then offers it.</summary>
+    public void PickPicture() => Runtime.Platform.PickPicture(path =>
+    {
+        if (path is not null)
+        {
+            Offer(path);
+        }
+    });
+
+    /// <summary>Shows the preview view and reads the picture at <paramref name="path"/> in the background.</summary>
+    public void Offer(string path)
+    {
+        if (_working is not null)
+        {
+            return;
+        }
+
+        Log.Info("[MyLog] Picture offered: " + Path.GetFileName(path));
+        Controller.Instance?.SetViewTo(ViewName);
+        (_width, _height) = Painter.Instance is { } painter ? (painter.CanvasWidth, painter.CanvasHeight) : (Painting.CanvasSize.Height * 16 / 9, Painting.CanvasSize.Height);
+        _picture = null;
+        _lines = null;
+        ShowState(Text("picture_reading", "Reading the picture…"), false);
+        var (width, height, detail, log) = (_width, _height, Detail, Log);
+        _working = Task.Run(() => FamilyPictureReader.Read(path, log) is { } picture ? Convert(picture, width, height, detail) : (null, null, PictureKind.Photo));
+    }
+
+    /// <summary>Turns the same picture into line art at another level of detail.</summary>
+    public void SetDetail(LineArtDetail detail)
+    {
+        Detail = detail;
+        ShowDetail();
+        if (_picture is not { } picture || _working is not null)
+        {
+            return;
+        }
+
+        var (width, height) = (_width, _height);
+        _working = Task.Run(() => Convert(picture, width, height, detail));
+    }
+
+    /// <summary>Adds the line art as a new own drawing and opens it for coloring.</summary>
+    public void Add()
+    {
+        if (_lines is null || _working is not null || DataController.Instance is not { } data)
+        {
+            return;
+        }
+
+        var code = ToolsController.UniqueName(DateTime.Now, data.savedDrawings);
+        try
+        {
+            AtomicFile.WriteAllBytes(Path.Combine(Runtime.Platform.DataPath, code + Painter.LineArtSuffix), PngEncoder.Encode(LineArtPixels(_lines), _width, _height));
+            data.savedDrawings.Add(code);
+            data.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            data.savedDrawings.Remove(code);
+            Log.Warning("[MyLog] Could not add the picture: " + e.Message);
+            ShowState(Text("picture_not_saved", "The picture could not be kept."), true);
+            return;
+        }
+
+        Log.Info("[MyLog] Picture added as " + code + " (" + Kind + ", " + Detail + ")");
+        Controller.Instance?.SyncCustomPages();
+        Controller.Instance?.OpenPaint(code, true);
+    }
+
+    /// <summary>Leaves without adding anything.</summary>
+    public void Cancel()
+    {
+        _picture = null;
+        _lines = null;
+        Controller.Instance?.SetViewTo(HomeViewBuilder.OptionsView);
+    }
+
+    public override void Update()
+    {
+        if (_working is not { IsCompleted: true } working)
+        {
+            return;
+        }
+
+        _working = null;
+        if (working.Exception is { } failure)
+        {
+            Log.Warning("[MyLog] Could not turn the picture into a page: " + (failure.InnerException ?? failure).Message);
+        }
+
+        var (picture, lines, kind) = working.IsCompletedSuccessfully ? working.Result : (null, null, PictureKind.Photo);
+        if (picture is null || lines is null)
+        {
+            ShowState(Text("picture_bad", "This file is not a picture that can be used."), false);
+            return;
+        }
+
+        _picture = picture;
+        _lines = lines;
+        Kind = kind;
+        ShowPreview(lines);
+        ShowState(string.Empty, true);
+    }
+
+    private static (DecodedImage?, byte[]?, PictureKind) Convert(DecodedImage picture, int width, int height, LineArtDetail detail)
+    {
+        var lines = PictureToLineArt.Convert(picture, width, height, detail, out var kind);
+        return (picture, lines, kind);
+    }
+
+    // Black lines on a transparent ground, as the shipped pages and the child's own drawings are.
+    private static byte[] LineArtPixels(byte[] coverage)
+    {
+        var rgba = new byte[coverage.Length * 4];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            rgba[(i * 4) + 3] = coverage[i];
+        }
+
+        return rgba;
+    }
+
+    private void Dropped(string path)
+    {
+        var here = Controller.Instance?.ActiveView?.name;
+        if (here is HomeViewBuilder.OptionsView or ViewName or PrintViewBuilder.ViewName)
+        {
+            Offer(path);
+        }
+        else
+        {
+            ParentController.Instance?.ShowGate(() => Offer(path));
+        }
+    }
+
+    private void ShowPreview(byte[] lines)
+    {
+        if (_previewTexture is null || _previewTexture.Width != _width || _previewTexture.Height != _height)
+        {
+            _previewTexture?.Destroy();
+            _previewTexture = new Texture2D(_width, _height) { Name = "ImportPreview" };
+        }
+
+        _previewTexture.LoadRawTextureData(LineArtPixels(lines));
+        _previewTexture.Apply();
+        if (preview is not null)
+        {
+            preview.Texture = _previewTexture;
+        }
+    }
+
+    private void ShowState(string text, bool hasPicture)
+    {
+        if (message is not null)
+        {
+            message.Text = text;
+        }
+
+        pictureControls?.SetActive(hasPicture);
+        preview?.SceneObject.SetActive(hasPicture);
+        ShowDetail();
+    }
+
+    private void ShowDetail()
+    {
+        if (simpleFace is not null)
+        {
+            simpleFace.Color = Detail == LineArtDetail.Simple ? ChosenFace : OtherFace;
+        }
+
+        if (detailedFace is not null)
+        {
+            detailedFace.Color = Detail == LineArtDetail.Detailed ? ChosenFace : OtherFace;
+        }
+    }
+
+    private static string Text(string key, string fallback) => Language.Instance?.GetString(key) ?? fallback;
+}

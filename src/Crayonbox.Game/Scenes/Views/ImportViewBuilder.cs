@@ -1,0 +1,58 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Importing;
+using Crayonbox.Game.Localization;
+using Crayonbox.Game.Scenes.Ui;
+
+namespace Crayonbox.Game.Scenes.Views;
+
+/// <summary>
+/// The preview of a family's picture turned into a page: the line art on white paper, the simple
+/// and detailed choice, and the cross and the tick; a message where the picture cannot be used.
+/// </summary>
+public static class ImportViewBuilder
+{
+    private static readonly Vector2 PaperSize = new(880, 500);
+    private static readonly Vector2 ChoiceSize = new(220, 72);
+
+    /// <summary>
+    /// Builds the view; its <see cref="PictureImporter"/> lives on <paramref name="keeper"/>, which
+    /// stays active, so drops are heard and work finishes while other views show.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, SceneObject keeper, ContentLibrary content, out PictureImporter importer)
+    {
+        var view = UiFactory.Stretch("ImportView", parent);
+        importer = keeper.AddComponent<PictureImporter>();
+        var owner = importer;
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 80));
+        UiFactory.LocalText("Text", title, "add_picture", "Add a picture", Theme.TitleSize, Theme.Ink);
+
+        var paper = UiFactory.Centred("Paper", view, new Vector2(-110, -30), PaperSize);
+        UiFactory.Panel("Face", paper, Theme.Paper, Theme.CornerRadius);
+        importer.preview = UiFactory.Picture("Preview", paper, null, 16);
+        var message = UiFactory.Centred("Message", view, new Vector2(-110, -30), new Vector2(PaperSize.X - 80, 120));
+        importer.message = UiFactory.Text("Text", message, string.Empty, Theme.BodySize, Theme.Ink);
+
+        var cancel = UiFactory.RoundButton("Cancel", view, content.Icons.GetValueOrDefault("no"), Theme.Danger, new Vector2(1, 0.5f), new Vector2(-110, -170));
+        cancel.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Cancel));
+
+        var controls = UiFactory.Stretch("PictureControls", view);
+        importer.pictureControls = controls;
+        var add = UiFactory.RoundButton("Add", controls, content.Icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(1, 0.5f), new Vector2(-110, 170), 120);
+        add.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Add));
+        importer.simpleFace = Choice(controls, 0, "picture_simple", "Simple", () => owner.SetDetail(LineArtDetail.Simple));
+        importer.detailedFace = Choice(controls, 1, "picture_detailed", "Detailed", () => owner.SetDetail(LineArtDetail.Detailed));
+        return view;
+    }
+
+    private static Image Choice(SceneObject parent, int index, string key, string text, Action choose)
+    {
+        var button = UiFactory.TextButton("Choice_" + key, parent, text, Theme.Secondary, new Vector2(1, 0.5f), new Vector2(-140, 40 - (index * (ChoiceSize.Y + 16))), ChoiceSize);
+        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<MultiText>().text_key = key;
+        button.OnClick.AddListener(() => HomeViewBuilder.Click(choose));
+        return (Image)button.TargetGraphic!;
+    }
+}
