@@ -64,6 +64,8 @@ internal sealed class DesktopPlatform : IPlatform
 
     public bool OpenFolder(string path) => Directory.Exists(path) && Open(new Uri(Path.GetFullPath(path)).AbsoluteUri);
 
+    public bool OpenFile(string path) => File.Exists(path) && Open(new Uri(Path.GetFullPath(path)).AbsoluteUri);
+
     public long GetFreeSpace(string path)
     {
         try

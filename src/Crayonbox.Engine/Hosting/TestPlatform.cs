@@ -7,6 +7,7 @@ public sealed class TestPlatform : IPlatform
 {
     private readonly List<Uri> _openedUrls = [];
     private readonly List<string> _openedFolders = [];
+    private readonly List<string> _openedFiles = [];
 
     public TestPlatform(string dataPath)
     {
@@ -34,6 +35,8 @@ public sealed class TestPlatform : IPlatform
     public IReadOnlyList<Uri> OpenedUrls => _openedUrls;
 
     public IReadOnlyList<string> OpenedFolders => _openedFolders;
+
+    public IReadOnlyList<string> OpenedFiles => _openedFiles;
 
     public bool QuitRequested { get; private set; }
 
@@ -63,6 +66,12 @@ public sealed class TestPlatform : IPlatform
     public bool OpenFolder(string path)
     {
         _openedFolders.Add(path);
+        return true;
+    }
+
+    public bool OpenFile(string path)
+    {
+        _openedFiles.Add(path);
         return true;
     }
 

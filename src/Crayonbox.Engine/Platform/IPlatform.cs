@@ -21,6 +21,9 @@ public interface IPlatform
     /// <summary>Opens an existing folder in the system's file manager; false when that failed.</summary>
     bool OpenFolder(string path);
 
+    /// <summary>Opens an existing file in the system's viewer for its kind (a PDF to print); false when that failed.</summary>
+    bool OpenFile(string path);
+
     /// <summary>The user's pictures folder, where shared pictures are copied.</summary>
     string PicturesPath { get; }
 

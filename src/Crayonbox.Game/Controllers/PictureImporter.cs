@@ -107,7 +107,7 @@ public sealed class PictureImporter : Behaviour
             return;
         }
 
-        var code = ToolsController.UniqueName(DateTime.Now, data.savedDrawings);
+        var code = PictureExit.UniqueName(DateTime.Now, data.savedDrawings);
         try
         {
             AtomicFile.WriteAllBytes(Path.Combine(Runtime.Platform.DataPath, code + Painter.LineArtSuffix), PngEncoder.Encode(LineArtPixels(_lines), _width, _height));

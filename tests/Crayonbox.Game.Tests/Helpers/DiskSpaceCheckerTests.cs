@@ -106,6 +106,8 @@ public class DiskSpaceCheckerTests
 
         public string PaperLocale => inner.PaperLocale;
 
+        public bool OpenFile(string path) => inner.OpenFile(path);
+
         public bool OpenUrl(Uri address) => inner.OpenUrl(address);
 
         public bool OpenFolder(string path) => inner.OpenFolder(path);
