@@ -35,7 +35,7 @@ public sealed class PictureImporter : Behaviour
     private static readonly ColorF ChosenFace = Scenes.Ui.Theme.Violet;
     private static readonly ColorF OtherFace = Scenes.Ui.Theme.Secondary;
 
-    private Task<(DecodedImage? Picture, byte[]? Lines, PictureKind Kind)>? _working;
+    private bool _working;
     private DecodedImage? _picture;
     private byte[]? _lines;
     private Texture2D? _previewTexture;
@@ -48,7 +48,7 @@ public sealed class PictureImporter : Behaviour
     public PictureKind Kind { get; private set; }
 
     /// <summary>True while a picture is read or converted.</summary>
-    public bool Working => _working is not null;
+    public bool Working => _working;
 
     public override void Start() => Runtime.Platform.FileDropped += Dropped;
 
@@ -70,7 +70,7 @@ public sealed class PictureImporter : Behaviour
     /// <summary>Shows the preview view and reads the picture at <paramref name="path"/> in the background.</summary>
     public void Offer(string path)
     {
-        if (_working is not null)
+        if (_working)
         {
             return;
         }
@@ -82,7 +82,8 @@ public sealed class PictureImporter : Behaviour
         _lines = null;
         ShowState(Text("picture_reading", "Reading the picture…"), false);
         var (width, height, detail, log) = (_width, _height, Detail, Log);
-        _working = Task.Run(() => FamilyPictureReader.Read(path, log) is { } picture ? Convert(picture, width, height, detail) : (null, null, PictureKind.Photo));
+        _working = true;
+        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log) is { } picture ? Convert(picture, width, height, detail, log) : (null, null, PictureKind.Photo), Converted);
     }
 
     /// <summary>Turns the same picture into line art at another level of detail.</summary>
@@ -90,19 +91,20 @@ public sealed class PictureImporter : Behaviour
     {
         Detail = detail;
         ShowDetail();
-        if (_picture is not { } picture || _working is not null)
+        if (_picture is not { } picture || _working)
         {
             return;
         }
 
-        var (width, height) = (_width, _height);
-        _working = Task.Run(() => Convert(picture, width, height, detail));
+        var (width, height, log) = (_width, _height, Log);
+        _working = true;
+        Runtime.Work.Run(() => Convert(picture, width, height, detail, log), Converted);
     }
 
     /// <summary>Adds the line art as a new own drawing and opens it for coloring.</summary>
     public void Add()
     {
-        if (_lines is null || _working is not null || DataController.Instance is not { } data)
+        if (_lines is null || _working || DataController.Instance is not { } data)
         {
             return;
         }
@@ -135,20 +137,10 @@ public sealed class PictureImporter : Behaviour
         Controller.Instance?.SetViewTo(HomeViewBuilder.OptionsView);
     }
 
-    public override void Update()
+    private void Converted((DecodedImage? Picture, byte[]? Lines, PictureKind Kind) result)
     {
-        if (_working is not { IsCompleted: true } working)
-        {
-            return;
-        }
-
-        _working = null;
-        if (working.Exception is { } failure)
-        {
-            Log.Warning("[MyLog] Could not turn the picture into a page: " + (failure.InnerException ?? failure).Message);
-        }
-
-        var (picture, lines, kind) = working.IsCompletedSuccessfully ? working.Result : (null, null, PictureKind.Photo);
+        _working = false;
+        var (picture, lines, kind) = result;
         if (picture is null || lines is null)
         {
             ShowState(Text("picture_bad", "This file is not a picture that can be used."), false);
@@ -162,10 +154,19 @@ public sealed class PictureImporter : Behaviour
         ShowState(string.Empty, true);
     }
 
-    private static (DecodedImage?, byte[]?, PictureKind) Convert(DecodedImage picture, int width, int height, LineArtDetail detail)
+    // Off the main thread; a picture that cannot be converted is logged and counts as unusable.
+    private static (DecodedImage?, byte[]?, PictureKind) Convert(DecodedImage picture, int width, int height, LineArtDetail detail, Engine.Platform.ILog log)
     {
-        var lines = PictureToLineArt.Convert(picture, width, height, detail, out var kind);
-        return (picture, lines, kind);
+        try
+        {
+            var lines = PictureToLineArt.Convert(picture, width, height, detail, out var kind);
+            return (picture, lines, kind);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or OutOfMemoryException)
+        {
+            log.Warning("[MyLog] Could not turn the picture into a page: " + e.Message);
+            return (null, null, PictureKind.Photo);
+        }
     }
 
     // Black lines on a transparent ground, as the shipped pages and the child's own drawings are.

@@ -30,8 +30,7 @@ public sealed class PrintController : Behaviour
     private readonly List<(Texture2D Page, SceneObject Tick)> _tiles = [];
     private readonly HashSet<string> _chosen = new(StringComparer.Ordinal);
     private BookInfo? _book;
-    private Task<byte[]>? _making;
-    private string _target = string.Empty;
+    private bool _making;
 
     /// <summary>True to print the child's colored pages where there are any.</summary>
     public bool Colored { get; private set; }
@@ -110,7 +109,7 @@ public sealed class PrintController : Behaviour
     /// <summary>Makes the PDF of the chosen pages (the whole book when none is chosen) in the background.</summary>
     public void Print()
     {
-        if (_making is not null || _book is null)
+        if (_making || _book is null)
         {
             return;
         }
@@ -129,10 +128,11 @@ public sealed class PrintController : Behaviour
 
         var title = Text("book_" + _book.name, _book.name);
         var paper = PaperSize.ForRegion(Runtime.Platform.PaperLocale);
+        string target;
         try
         {
             var folder = SafeFolder.Ensure(Runtime.Platform.PicturesPath, ShareScreenshot.PicturesFolderName);
-            _target = Path.Combine(folder, FileNames.Safe(title) + " " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture) + ".pdf");
+            target = Path.Combine(folder, FileNames.Safe(title) + " " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture) + ".pdf");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -143,37 +143,40 @@ public sealed class PrintController : Behaviour
 
         Log.Info($"[MyLog] Printing {pictures.Count} pages of {_book.name} on {paper.Name}" + (Colored ? ", colored" : string.Empty));
         SetStatus(Text("print_making", "Making the PDF…"));
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        _making = Task.Run(() =>
-        {
-            var bytes = PrintDocument.Build(pictures, paper, title);
-            Log.Info($"[MyLog] PDF of {pictures.Count} pages made in {started.ElapsedMilliseconds} ms");
-            return bytes;
-        });
+        _making = true;
+        Runtime.Work.Run(() => Make(pictures, paper, title, target), Printed);
     }
 
-    public override void Update()
+    // Off the main thread: the PDF, written whole or not at all; the path, or null when it could not be written.
+    private string? Make(List<PrintPicture> pictures, PaperSize paper, string title, string target)
     {
-        if (_making is not { IsCompleted: true } making)
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        try
         {
+            AtomicFile.WriteAllBytes(target, PrintDocument.Build(pictures, paper, title));
+            Log.Info($"[MyLog] PDF of {pictures.Count} pages made in {started.ElapsedMilliseconds} ms: {target}");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[MyLog] Could not save the PDF: " + e.Message);
+            return null;
+        }
+    }
+
+    private void Printed(string? path)
+    {
+        _making = false;
+        if (path is null)
+        {
+            SetStatus(Text("print_failed", "The PDF could not be saved."));
             return;
         }
 
-        _making = null;
-        try
+        SetStatus(Text("print_saved", "The PDF is in your pictures folder."));
+        if (!Runtime.Platform.OpenFile(path))
         {
-            AtomicFile.WriteAllBytes(_target, making.Result);
-            Log.Info("[MyLog] Printed pages saved to " + _target);
-            SetStatus(Text("print_saved", "The PDF is in your pictures folder."));
-            if (!Runtime.Platform.OpenFile(_target))
-            {
-                Log.Warning("[MyLog] No viewer opened " + _target);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException)
-        {
-            Log.Warning("[MyLog] Could not make the PDF: " + e.Message);
-            SetStatus(Text("print_failed", "The PDF could not be saved."));
+            Log.Warning("[MyLog] No viewer opened " + path);
         }
     }
 
