@@ -121,6 +121,15 @@ internal sealed class AppSession : IDisposable
         }
     }
 
+    /// <summary>The frame line of the longest frame from line <paramref name="from"/> on (it tells the step's share), or an empty text.</summary>
+    public string LongestFrameLine(int from)
+    {
+        lock (_gate)
+        {
+            return _lines.Skip(from).Where(l => l.Text.StartsWith("[Frame] ", StringComparison.Ordinal)).MaxBy(l => FrameMs(l.Text)).Text ?? string.Empty;
+        }
+    }
+
     /// <summary>The index of the first frame line from line <paramref name="from"/> on, waiting for it.</summary>
     public int WaitForFrame(int from) => WaitForLine("[Frame] ", from);
 

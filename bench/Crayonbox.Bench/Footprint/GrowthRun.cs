@@ -68,6 +68,7 @@ internal static class GrowthRun
             var shown = session.TimeOf(session.WaitForFrame(view + 1)) - tapped;
             Thread.Sleep(2000);
             var opening = session.FramesFrom(from).DefaultIfEmpty(0).Max();
+            Console.WriteLine($"  longest opening frame: {session.LongestFrameLine(from)}");
 
             from = session.LineCount;
             Xdo.WheelDown(window, grid, 40, 25);

@@ -14,6 +14,7 @@ internal static class Xdo
             var id = Run("search", "--onlyvisible", "--pid", Text(processId)).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (id is not null)
             {
+                Focus(id.Trim());
                 return id.Trim();
             }
 
@@ -31,7 +32,18 @@ internal static class Xdo
         return (Value("WIDTH"), Value("HEIGHT"));
     }
 
-    public static void Click(string window, (int X, int Y) at) => Run("mousemove", "--window", window, Text(at.X), Text(at.Y), "click", "1");
+    /// <summary>A click at a point of the window; the click itself is not chained to the window-relative move, which would send it twice.</summary>
+    public static void Click(string window, (int X, int Y) at)
+    {
+        MoveTo(window, at);
+        Run("click", "1");
+    }
+
+    /// <summary>
+    /// Gives the window the focus: the window manager hands the click that focuses a window on to
+    /// the app as well, which would then see it twice.
+    /// </summary>
+    public static void Focus(string window) => Run("windowactivate", "--sync", window);
 
     public static void MoveTo(string window, (int X, int Y) at) => Run("mousemove", "--window", window, Text(at.X), Text(at.Y));
 
