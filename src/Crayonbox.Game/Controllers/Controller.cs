@@ -51,6 +51,7 @@ public sealed class Controller : Singleton<Controller>
     public SceneObject? NotEnoughSpacePopup;
 
     private ViewItem? _activeView;
+    private TileWindow? _customWindow;
 
     /// <summary>What slides in when a book is shown: the container of the book view's tiles, handed over by its builder.</summary>
     public UiRect? BookItemsContainer { get; set; }
@@ -233,15 +234,47 @@ public sealed class Controller : Singleton<Controller>
 
         var w = rect.Size.X;
         customBookGrid.CellSize = new Vector2(w / 3f, w / 3.9999f);
-        foreach (var child in grid.Children)
+        _customWindow = null;
+        ShowCustomWindow(rebuild: true);
+    }
+
+    /// <summary>While the own drawings show, the tiles follow the scroll: only the rows in sight (and one each side) have tiles.</summary>
+    public override void LateUpdate()
+    {
+        if (_activeView?.name == CustomBookView)
         {
-            if (child != NewDrawingTile)
+            ShowCustomWindow(rebuild: false);
+        }
+    }
+
+    // A rebuild sets the pooled tiles up in their order; a scroll lets the tiles whose drawing stays
+    // in the window keep it (and their decoded pictures), and the others take the newcomers.
+    private void ShowCustomWindow(bool rebuild)
+    {
+        if (customBookGrid is not { SceneObject: { Rect: { } rect } grid } layout)
+        {
+            return;
+        }
+
+        var names = DataController.Instance?.savedDrawings ?? [];
+        var view = grid.GetComponentInParent<ScrollView>()?.SceneObject.Rect;
+        var window = TileWindow.For(names.Count + 1, layout.ConstraintCount, layout.CellSize.Y + layout.Spacing.Y, rect.AnchoredPosition.Y, view?.Size.Y ?? float.MaxValue);
+        if (window == _customWindow)
+        {
+            return;
+        }
+
+        _customWindow = window;
+        var shown = names.Skip(window.FirstCell).Take(Math.Max(0, Math.Min(window.EndCell, names.Count) - window.FirstCell)).ToList();
+        foreach (var child in grid.Children.ToList())
+        {
+            if (child != NewDrawingTile && (rebuild || !(child.ActiveSelf && child.GetComponent<LevelItem>() is { } item && shown.Remove(item.code))))
             {
                 child.SetActive(false);
             }
         }
 
-        foreach (var name in DataController.Instance?.savedDrawings ?? [])
+        foreach (var name in shown)
         {
             if (PoolCustomPage() is { } tile)
             {
@@ -249,7 +282,23 @@ public sealed class Controller : Singleton<Controller>
             }
         }
 
+        // Children in the order of their drawings, as the grid lays them out; a rebuild pooled them in that order.
+        var tiles = rebuild ? [] : grid.Children.Where(c => c != NewDrawingTile && c.ActiveSelf).ToList();
+        foreach (var name in names.Skip(window.FirstCell).Take(tiles.Count))
+        {
+            var tile = tiles.FirstOrDefault(c => c.GetComponent<LevelItem>()?.code == name);
+            if (tile is not null)
+            {
+                tiles.Remove(tile);
+                tile.SetAsLastSibling();
+            }
+        }
+
+        NewDrawingTile?.SetActive(window.EndCell == names.Count + 1);
         NewDrawingTile?.SetAsLastSibling();
+        layout.PaddingTop = window.PaddingTop;
+        layout.PaddingBottom = window.PaddingBottom;
+        layout.LayoutNow();
     }
 
     /// <summary>Moves the volume slider; the slider's change handler applies the value.</summary>

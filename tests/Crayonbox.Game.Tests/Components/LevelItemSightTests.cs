@@ -7,7 +7,7 @@ using Crayonbox.Game.Tests.Scenes;
 
 namespace Crayonbox.Game.Tests.Components;
 
-/// <summary>Tiles hold pictures only while in sight, at the size they show them.</summary>
+/// <summary>Own drawings get tiles only for the rows in sight, and tiles hold pictures only then, at the size they show them.</summary>
 public sealed class LevelItemSightTests
 {
     private const int Drawings = 30;
@@ -29,26 +29,32 @@ public sealed class LevelItemSightTests
         using var app = new MainApp(folder.Path);
         app.Controller.LoadCustomBook();
         app.Host.Frames(3);
-        var tiles = app.Controller.customBookGrid!.SceneObject.Children.Select(c => c.GetComponent<LevelItem>()).OfType<LevelItem>().ToList();
-        var first = tiles[0];
-        var last = tiles[^1];
+        var grid = app.Controller.customBookGrid!.SceneObject;
+        List<LevelItem> Tiles() => [.. grid.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()).OfType<LevelItem>()];
+        var first = Tiles()[0];
 
-        // The first row shows, shrunk to the tile: no full-size copy; the last row is far out of sight.
+        // A screenful of tiles for many more drawings; the first row shows, shrunk to the tile: no full-size copy.
+        Assert.InRange(Tiles().Count, 9, Drawings - 6);
+        Assert.Equal(names[0], first.code);
         Assert.InRange(first.thumbTexture!.Width, 100, 511);
         Assert.InRange(first.mask!.Texture!.Width, 100, 1057);
         Assert.InRange(first.thumbTexture.Width / (double)first.thumbTexture.Height, 1.32, 1.35);
         Assert.NotEmpty(first.fileData);
-        Assert.Equal((2, 2), (last.thumbTexture!.Width, last.thumbTexture.Height));
-        Assert.Equal(names[^1], last.mask!.Texture!.Name);
-        Assert.Empty(last.fileData);
+        Assert.DoesNotContain(Tiles(), t => t.code == names[^1]);
 
-        // Scrolled to the end, the roles swap.
-        app.Controller.customBookGrid.SceneObject.GetComponentInParent<ScrollView>()!.VerticalNormalizedPosition = 0;
+        // Scrolled to the end, the tiles show the last drawings, in order, with the new-drawing tile last.
+        grid.GetComponentInParent<ScrollView>()!.VerticalNormalizedPosition = 0;
         app.Host.Frames(3);
-        Assert.Equal((2, 2), (first.thumbTexture.Width, first.thumbTexture.Height));
-        Assert.InRange(last.thumbTexture.Width, 100, 511);
+        var last = Tiles()[^1];
+        Assert.Equal(names[^1], last.code);
+        Assert.Equal(names.Skip(names.Count - Tiles().Count), Tiles().Select(t => t.code));
+        Assert.Equal("NewDrawing", grid.Children[^1].Name);
+        Assert.True(grid.Children[^1].ActiveSelf);
+        Assert.InRange(last.thumbTexture!.Width, 100, 511);
+        Assert.DoesNotContain(Tiles(), t => t.code == names[0]);
 
         // Hidden with its view, no tile keeps a picture.
+        var tiles = Tiles();
         app.Controller.SetViewTo(Controller.MainView);
         app.Host.Frames(1);
         Assert.All(tiles, t => Assert.Equal((2, 2), (t.thumbTexture!.Width, t.thumbTexture.Height)));
