@@ -6,7 +6,7 @@ using StbImageWriteSharp;
 
 namespace Crayonbox.Engine.Graphics;
 
-/// <summary>Decodes pictures (fast PNG reader first, a general decoder for other kinds) and encodes JPEG.</summary>
+/// <summary>Decodes pictures (the PNG reader for PNGs, a general decoder for JPEG) and encodes JPEG.</summary>
 public static class ImageCodec
 {
     /// <summary>Decodes a picture; false with a reason when the bytes are not one, are damaged or too large.</summary>

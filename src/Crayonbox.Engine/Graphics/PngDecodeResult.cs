@@ -1,9 +1,8 @@
 namespace Crayonbox.Engine.Graphics;
 
-/// <summary>Outcome of the fast PNG reader.</summary>
+/// <summary>Outcome of the PNG reader.</summary>
 public enum PngDecodeResult
 {
     Decoded,
-    Unsupported,
     Invalid,
 }

@@ -5,9 +5,9 @@ using System.Numerics;
 namespace Crayonbox.Engine.Graphics;
 
 /// <summary>
-/// Reads the common PNG kinds (8-bit gray, gray-alpha, RGB, RGBA and palette, not interlaced)
-/// through the platform's zlib. Other kinds report <see cref="PngDecodeResult.Unsupported"/> so
-/// the caller can try a general decoder.
+/// Reads every valid PNG kind (gray, gray with alpha, RGB, RGBA and palette, at each bit depth the
+/// format allows, interlaced or not, with transparency chunks) through the platform's zlib. Each
+/// chunk's checksum is checked, so a damaged file is refused instead of read as other pixels.
 /// </summary>
 public static class PngDecoder
 {
@@ -15,6 +15,10 @@ public static class PngDecoder
     public const int MaximumSide = 8192;
 
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+
+    // The seven passes of an interlaced picture: first column and row, then the steps between them.
+    private static readonly (int X, int Y, int Dx, int Dy)[] Passes =
+        [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
 
     /// <summary>Reads a PNG's size from its header without decoding it; false when the header is missing or the size out of range.</summary>
     public static bool TryReadSize(ReadOnlySpan<byte> png, out int width, out int height)
@@ -39,13 +43,12 @@ public static class PngDecoder
             return PngDecodeResult.Invalid;
         }
 
-        var header = ReadHeader(png, out error);
-        if (header is null)
+        if (ReadHeader(png, out error) is not { } header)
         {
             return PngDecodeResult.Invalid;
         }
 
-        var (width, height, depth, colorType, interlace) = header.Value;
+        var (width, height, depth, colorType, interlace) = header;
         if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide)
         {
             error = $"size {width} x {height} is outside 1 to {MaximumSide}";
@@ -53,27 +56,118 @@ public static class PngDecoder
         }
 
         var channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
-        if (depth != 8 || interlace != 0 || channels == 0)
+        if (channels == 0 || !ValidDepth(colorType, depth) || interlace > 1)
         {
-            error = "PNG kind not handled by the fast reader";
-            return PngDecodeResult.Unsupported;
+            error = $"not a valid PNG kind (color type {colorType}, depth {depth}, interlace {interlace})";
+            return PngDecodeResult.Invalid;
         }
 
-        byte[]? palette = null;
-        byte[]? transparency = null;
-        using var idat = new MemoryStream();
-        var offset = 8;
-        while (offset + 12 <= png.Length)
+        if (!ReadChunks(png, out var idat, out var palette, out var transparency, out error))
         {
+            return PngDecodeResult.Invalid;
+        }
+
+        if (colorType == 3 && palette is null)
+        {
+            error = "palette missing";
+            return PngDecodeResult.Invalid;
+        }
+
+        var format = new PngPixelFormat(depth, colorType, channels, palette, transparency);
+        var passes = interlace == 0 ? [(0, 0, 1, 1)] : Passes;
+        long rawLength = 0;
+        foreach (var (x0, y0, dx, dy) in passes)
+        {
+            var (pw, ph) = PassSize(width, height, x0, y0, dx, dy);
+            rawLength += pw == 0 || ph == 0 ? 0 : (format.RowBytes(pw) + 1L) * ph;
+        }
+
+        var raw = new byte[rawLength];
+        try
+        {
+            idat.Position = 0;
+            using var z = new ZLibStream(idat, CompressionMode.Decompress);
+            z.ReadExactly(raw);
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            error = "image data truncated or damaged";
+            return PngDecodeResult.Invalid;
+        }
+
+        var rgba = new byte[width * height * 4];
+        var offset = 0;
+        foreach (var (x0, y0, dx, dy) in passes)
+        {
+            var (pw, ph) = PassSize(width, height, x0, y0, dx, dy);
+            if (pw == 0 || ph == 0)
+            {
+                continue;
+            }
+
+            var stride = format.RowBytes(pw);
+            var pass = raw.AsSpan(offset, (stride + 1) * ph);
+            offset += pass.Length;
+            if (!Unfilter(pass, stride, ph, format.FilterUnit))
+            {
+                error = "unknown row filter";
+                return PngDecodeResult.Invalid;
+            }
+
+            for (var y = 0; y < ph; y++)
+            {
+                var row = pass.Slice((y * (stride + 1)) + 1, stride);
+                var target = rgba.AsSpan((height - 1 - (y0 + (y * dy))) * width * 4, width * 4);
+                format.Expand(row, pw, target, x0, dx);
+            }
+        }
+
+        image = new DecodedImage(width, height, rgba);
+        return PngDecodeResult.Decoded;
+    }
+
+    private static bool ValidDepth(int colorType, int depth) => colorType switch
+    {
+        0 => depth is 1 or 2 or 4 or 8 or 16,
+        3 => depth is 1 or 2 or 4 or 8,
+        _ => depth is 8 or 16,
+    };
+
+    private static (int Width, int Height) PassSize(int width, int height, int x0, int y0, int dx, int dy) =>
+        ((width - x0 + dx - 1) / dx, (height - y0 + dy - 1) / dy);
+
+    // Every chunk up to the end chunk, each checked against its checksum; the image data gathered.
+    private static bool ReadChunks(ReadOnlySpan<byte> png, out MemoryStream idat, out byte[]? palette, out byte[]? transparency, out string error)
+    {
+        idat = new MemoryStream();
+        palette = null;
+        transparency = null;
+        error = string.Empty;
+        var offset = 8;
+        while (true)
+        {
+            if (offset + 12 > png.Length)
+            {
+                error = "PNG end missing";
+                return false;
+            }
+
             var length = BinaryPrimitives.ReadInt32BigEndian(png[offset..]);
             if (length < 0 || offset + 12L + length > png.Length)
             {
                 error = "truncated chunk";
-                return PngDecodeResult.Invalid;
+                return false;
             }
 
-            var type = png.Slice(offset + 4, 4);
-            var data = png.Slice(offset + 8, length);
+            var typeAndData = png.Slice(offset + 4, 4 + length);
+            if (Crc32.Compute(typeAndData, []) != BinaryPrimitives.ReadUInt32BigEndian(png[(offset + 8 + length)..]))
+            {
+                error = $"chunk at byte {offset} is damaged (its checksum does not match)";
+                return false;
+            }
+
+            var type = typeAndData[..4];
+            var data = typeAndData[4..];
             if (type.SequenceEqual("IDAT"u8))
             {
                 idat.Write(data);
@@ -88,46 +182,23 @@ public static class PngDecoder
             }
             else if (type.SequenceEqual("IEND"u8))
             {
-                break;
+                return true;
+            }
+            else if (!type.SequenceEqual("IHDR"u8) && (type[0] & 0x20) == 0)
+            {
+                // An unknown chunk the format calls critical changes what the pixels mean.
+                error = "unknown critical chunk " + System.Text.Encoding.ASCII.GetString(type);
+                return false;
             }
 
             offset += 12 + length;
         }
-
-        if (colorType == 3 && palette is null)
-        {
-            error = "palette missing";
-            return PngDecodeResult.Invalid;
-        }
-
-        var stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
-        try
-        {
-            idat.Position = 0;
-            using var z = new ZLibStream(idat, CompressionMode.Decompress);
-            z.ReadExactly(raw);
-        }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
-        {
-            error = "image data truncated or damaged";
-            return PngDecodeResult.Invalid;
-        }
-
-        if (!Unfilter(raw, stride, height, channels))
-        {
-            error = "unknown row filter";
-            return PngDecodeResult.Invalid;
-        }
-
-        image = new DecodedImage(width, height, ToRgbaBottomUp(raw, width, height, channels, colorType, palette, transparency));
-        return PngDecodeResult.Decoded;
     }
 
     private static (int Width, int Height, int Depth, int ColorType, int Interlace)? ReadHeader(ReadOnlySpan<byte> png, out string error)
     {
         error = string.Empty;
-        if (png.Length < 33 || !png.Slice(12, 4).SequenceEqual("IHDR"u8))
+        if (png.Length < 33 || BinaryPrimitives.ReadInt32BigEndian(png[8..]) != 13 || !png.Slice(12, 4).SequenceEqual("IHDR"u8))
         {
             error = "header missing";
             return null;
@@ -137,15 +208,14 @@ public static class PngDecoder
         return (BinaryPrimitives.ReadInt32BigEndian(h), BinaryPrimitives.ReadInt32BigEndian(h[4..]), h[8], h[9], h[12]);
     }
 
-    private static bool Unfilter(byte[] raw, int stride, int height, int bpp)
+    private static bool Unfilter(Span<byte> raw, int stride, int height, int bpp)
     {
         for (var y = 0; y < height; y++)
         {
             var rowStart = (y * (stride + 1)) + 1;
             var filter = raw[rowStart - 1];
-            var prior = y == 0 ? -1 : ((y - 1) * (stride + 1)) + 1;
-            var row = raw.AsSpan(rowStart, stride);
-            var above = prior < 0 ? Span<byte>.Empty : raw.AsSpan(prior, stride);
+            var row = raw.Slice(rowStart, stride);
+            var above = y == 0 ? Span<byte>.Empty : raw.Slice(rowStart - stride - 1, stride);
             switch (filter)
             {
                 case 0:
@@ -158,17 +228,13 @@ public static class PngDecoder
 
                     break;
                 case 2:
-                    if (prior >= 0)
-                    {
-                        AddBytes(row, above);
-                    }
-
+                    AddBytes(row, above);
                     break;
                 case 3:
                     for (var i = 0; i < stride; i++)
                     {
                         var left = i >= bpp ? row[i - bpp] : 0;
-                        var up = prior >= 0 ? above[i] : 0;
+                        var up = above.IsEmpty ? 0 : above[i];
                         row[i] += (byte)((left + up) >> 1);
                     }
 
@@ -177,8 +243,8 @@ public static class PngDecoder
                     for (var i = 0; i < stride; i++)
                     {
                         int a = i >= bpp ? row[i - bpp] : 0;
-                        int b = prior >= 0 ? above[i] : 0;
-                        int c = i >= bpp && prior >= 0 ? above[i - bpp] : 0;
+                        int b = above.IsEmpty ? 0 : above[i];
+                        int c = i >= bpp && !above.IsEmpty ? above[i - bpp] : 0;
                         var p = a + b - c;
                         var pa = Math.Abs(p - a);
                         var pb = Math.Abs(p - b);
@@ -195,78 +261,21 @@ public static class PngDecoder
         return true;
     }
 
-    /// <summary>row[i] += above[i] for every byte, many at a time.</summary>
+    /// <summary>row[i] += above[i] for every byte of <paramref name="above"/>, many at a time.</summary>
     private static void AddBytes(Span<byte> row, ReadOnlySpan<byte> above)
     {
         var i = 0;
         if (Vector.IsHardwareAccelerated)
         {
-            for (; i + Vector<byte>.Count <= row.Length; i += Vector<byte>.Count)
+            for (; i + Vector<byte>.Count <= above.Length; i += Vector<byte>.Count)
             {
                 (new Vector<byte>(row[i..]) + new Vector<byte>(above[i..])).CopyTo(row[i..]);
             }
         }
 
-        for (; i < row.Length; i++)
+        for (; i < above.Length; i++)
         {
             row[i] += above[i];
         }
-    }
-
-    private static byte[] ToRgbaBottomUp(byte[] raw, int width, int height, int channels, int colorType, byte[]? palette, byte[]? trns)
-    {
-        var result = new byte[width * height * 4];
-        var stride = width * channels;
-        for (var y = 0; y < height; y++)
-        {
-            var src = raw.AsSpan((y * (stride + 1)) + 1, stride);
-            var dst = result.AsSpan((height - 1 - y) * width * 4, width * 4);
-            switch (colorType)
-            {
-                case 6:
-                    src.CopyTo(dst);
-                    break;
-                case 2:
-                    for (var x = 0; x < width; x++)
-                    {
-                        dst[x * 4] = src[x * 3];
-                        dst[(x * 4) + 1] = src[(x * 3) + 1];
-                        dst[(x * 4) + 2] = src[(x * 3) + 2];
-                        dst[(x * 4) + 3] = 255;
-                    }
-
-                    break;
-                case 0:
-                case 4:
-                    for (var x = 0; x < width; x++)
-                    {
-                        var g = src[x * channels];
-                        dst[x * 4] = g;
-                        dst[(x * 4) + 1] = g;
-                        dst[(x * 4) + 2] = g;
-                        dst[(x * 4) + 3] = channels == 2 ? src[(x * 2) + 1] : (byte)255;
-                    }
-
-                    break;
-                default:
-                    for (var x = 0; x < width; x++)
-                    {
-                        var index = src[x];
-                        var p = index * 3;
-                        if (palette is not null && p + 2 < palette.Length)
-                        {
-                            dst[x * 4] = palette[p];
-                            dst[(x * 4) + 1] = palette[p + 1];
-                            dst[(x * 4) + 2] = palette[p + 2];
-                        }
-
-                        dst[(x * 4) + 3] = trns is not null && index < trns.Length ? trns[index] : (byte)255;
-                    }
-
-                    break;
-            }
-        }
-
-        return result;
     }
 }

@@ -17,5 +17,5 @@ public static class AppSettings
     public const string OtherAppUrl = ProjectPageUrl;
 
     /// <summary>The license line the options show.</summary>
-    public const string License = "Open source; the Inter font under the SIL Open Font License";
+    public const string License = "MIT License; the Inter font under the SIL Open Font License";
 }
