@@ -4,12 +4,16 @@ using System.IO.Compression;
 namespace Crayonbox.Engine.Graphics;
 
 /// <summary>
-/// Writes 8-bit RGBA and RGB PNG files through the platform's zlib at its fastest level. Rows are
-/// stored unfiltered: flat areas still shrink to long repeats, and the few colors of glitter
-/// repeat too, where the "up" difference of two random mixes would be noise.
+/// Writes 8-bit RGBA and RGB PNG files through the platform's zlib at its fastest level, a large
+/// picture in bands compressed in parallel. Rows are stored unfiltered: flat areas still shrink
+/// to long repeats, and the few colors of glitter repeat too, where the "up" difference of two
+/// random mixes would be noise.
 /// </summary>
 public static class PngEncoder
 {
+    private const int RowsPerBandAtLeast = 64;
+    private const int BytesPerBandAtLeast = 256 * 1024;
+    private const int MaxBands = 8;
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>Encodes red, green, blue, alpha bytes given rows from the bottom.</summary>
@@ -35,24 +39,78 @@ public static class PngEncoder
         header[9] = (byte)(channels == 4 ? 6 : 2);
         WriteChunk(output, "IHDR"u8, header);
 
-        using (var compressed = new MemoryStream((stride * height / 4) + 1024))
-        {
-            using (var z = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
-            {
-                var row = new byte[stride + 1];
-                for (var y = 0; y < height; y++)
-                {
-                    // PNG stores the top row first; filter byte 0 is "none".
-                    pixelsBottomUp.Slice((height - 1 - y) * stride, stride).CopyTo(row.AsSpan(1));
-                    z.Write(row);
-                }
-            }
-
-            WriteChunk(output, "IDAT"u8, compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
-        }
-
+        WriteChunk(output, "IDAT"u8, Deflate(pixelsBottomUp, stride, height));
         WriteChunk(output, "IEND"u8, []);
         return output.ToArray();
+    }
+
+    /// <summary>
+    /// The zlib stream of the rows, top row first, each behind its filter byte 0 ("none"). A large
+    /// picture is cut into bands compressed side by side: each band ends on a sync flush, so the
+    /// bands' deflate data simply follow each other, and the Adler-32 sums of the bands combine.
+    /// </summary>
+    private static unsafe byte[] Deflate(ReadOnlySpan<byte> pixelsBottomUp, int stride, int height)
+    {
+        var bands = Math.Clamp(Math.Min(height / RowsPerBandAtLeast, stride * height / BytesPerBandAtLeast), 1, Math.Min(MaxBands, Environment.ProcessorCount));
+        var pieces = new byte[bands][];
+        var sums = new uint[bands];
+        var lengths = new long[bands];
+        fixed (byte* pinned = pixelsBottomUp)
+        {
+            var address = (IntPtr)pinned;
+            Parallel.For(0, bands, band => DeflateBand(new ReadOnlySpan<byte>((byte*)address, stride * height), stride, height, band, bands, pieces, sums, lengths));
+        }
+
+        var adlerAll = sums[0];
+        for (var band = 1; band < bands; band++)
+        {
+            adlerAll = Adler32.Combine(adlerAll, sums[band], lengths[band]);
+        }
+
+        var result = new byte[2 + pieces.Sum(p => p.Length) + 4];
+        result[0] = 0x78; // deflate, 32 KB window
+        result[1] = 0x01; // fastest; makes the header a multiple of 31
+        var at = 2;
+        foreach (var piece in pieces)
+        {
+            piece.CopyTo(result, at);
+            at += piece.Length;
+        }
+
+        BinaryPrimitives.WriteUInt32BigEndian(result.AsSpan(at), adlerAll);
+        return result;
+    }
+
+    private static void DeflateBand(ReadOnlySpan<byte> source, int stride, int height, int band, int bands, byte[][] pieces, uint[] sums, long[] lengths)
+    {
+        var first = band * height / bands;
+        var end = (band + 1) * height / bands;
+        var last = band == bands - 1;
+        using var piece = new MemoryStream(((end - first) * stride / 4) + 64);
+        var adler = 1u;
+        var flushed = 0L;
+        using (var z = new DeflateStream(piece, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var row = new byte[stride + 1];
+            for (var y = first; y < end; y++)
+            {
+                // PNG stores the top row first.
+                source.Slice((height - 1 - y) * stride, stride).CopyTo(row.AsSpan(1));
+                z.Write(row);
+                adler = Adler32.Update(adler, row);
+            }
+
+            if (!last)
+            {
+                z.Flush();
+                flushed = piece.Length;
+            }
+        }
+
+        // A band before the last keeps its data up to the sync flush, not the final block that closing added.
+        pieces[band] = piece.GetBuffer().AsSpan(0, (int)(last ? piece.Length : flushed)).ToArray();
+        sums[band] = adler;
+        lengths[band] = (long)(end - first) * (stride + 1);
     }
 
     private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)

@@ -10,6 +10,8 @@ public sealed class PngEncoderConformanceTests
     [InlineData(1, 1)]
     [InlineData(7, 5)]
     [InlineData(64, 33)]
+    [InlineData(400, 330)] // large enough to be compressed in bands side by side
+    [InlineData(1058, 600)] // a painting
     public void EncodedRgba_IsReadByAnIndependentDecoder_PixelForPixel(int width, int height)
     {
         var rgba = new byte[width * height * 4];
