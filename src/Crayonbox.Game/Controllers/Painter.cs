@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
@@ -15,7 +13,7 @@ namespace Crayonbox.Game.Controllers;
 /// brush, undo, stamps and fills) is the plain model <see cref="Session"/>; the fields and
 /// operations here keep their names for the rest of the app and show the model's painting.
 /// </summary>
-public sealed partial class Painter : Singleton<Painter>
+public sealed class Painter : Singleton<Painter>
 {
     /// <summary>The code of the blank sheet on which a new own drawing starts.</summary>
     public const string ClearCode = "clear";
@@ -68,48 +66,37 @@ public sealed partial class Painter : Singleton<Painter>
     /// <summary>The capture component that writes the thumbnail of a page.</summary>
     public ScreenRecorder? SR;
 
-    private readonly TwoFingerGesture _gesture = new();
     private readonly PaintingFiles _files;
-    private int _height;
-    private int _width;
-    private Texture2D? _maskTexture;
-    private MeshCollider? _collider;
+    private readonly CanvasZoom _zoom;
+    private readonly CanvasStrokes _strokes;
+    private readonly PictureStart _start;
 
-    public Painter() => _files = new PaintingFiles(this);
+    public Painter()
+    {
+        _files = new PaintingFiles(this);
+        _zoom = new CanvasZoom(this);
+        _strokes = new CanvasStrokes(this, _zoom);
+        _start = new PictureStart(this);
+    }
 
     /// <summary>The picture being colored: buffers, brush, undo and tools, apart from the scene.</summary>
     public PaintingSession Session { get; } = new();
 
     public PaintMode paintMode { get => Session.Mode; set => Session.Mode = value; }
-
     public Color32 clearColor { get => Session.PaperColor; set => Session.PaperColor = value; }
-
     public Color32 paintColor { get => Session.PaintColor; set => Session.PaintColor = value; }
-
     public int brushSize { get => Session.BrushSize; set => Session.BrushSize = value; }
-
     public int patternSize { get => Session.PatternSize; set => Session.PatternSize = value; }
-
     public bool textureChanged { get => Session.Changed; set => Session.Changed = value; }
-
     public bool areaPaint { get => Session.AreaPaint; set => Session.AreaPaint = value; }
-
     public byte threshold { get => Session.Threshold; set => Session.Threshold = value; }
-
     public byte[] pixels { get => Session.Pixels; set => Session.Pixels = value; }
-
     public byte[] lockMaskPixels { get => Session.Marks; set => Session.Marks = value; }
-
     public byte[] maskPixels { get => Session.Mask; set => Session.Mask = value; }
-
     public byte[] patternPixels { get => Session.Pattern; set => Session.Pattern = value; }
-
     public int maxUndoBuffers { get => Session.MaxUndo; set => Session.MaxUndo = value; }
-
     public float brushAlphaStep { get => Session.AlphaStep; set => Session.AlphaStep = value; }
-
     public bool glitterColor { get => Session.Glitter; set => Session.Glitter = value; }
-
     public Color32[] maskColors { get => Session.LineArt; set => Session.LineArt = value; }
 
     /// <summary>True while the child draws own line art on the blank sheet.</summary>
@@ -128,13 +115,23 @@ public sealed partial class Painter : Singleton<Painter>
     public int bufferDelta => Session.History.Delta;
 
     /// <summary>W, fixed at the start step.</summary>
-    public int CanvasWidth => _width;
+    public int CanvasWidth => Session.Width;
 
     /// <summary>H, always 600.</summary>
-    public int CanvasHeight => _height;
+    public int CanvasHeight => Session.Height;
 
     /// <summary>The line art placed on the canvas; the material's "_MaskTex" input.</summary>
-    public Texture2D? MaskTexture => _maskTexture;
+    public Texture2D? MaskTexture { get; internal set; }
+    public bool inZoom => _zoom.Gesture.InZoom;
+    public bool inPan => _zoom.Gesture.InPan;
+    public bool multiTouch => _zoom.Gesture.MultiTouch;
+    public Vector2 startTouch => _zoom.Gesture.StartTouch;
+    public float startDistance => _zoom.Gesture.StartDistance;
+    public float d => _zoom.Gesture.D;
+    public float deltaZoom => _zoom.Gesture.DeltaZoom;
+
+    /// <summary>The canvas quad's collider, which the strokes' rays hit.</summary>
+    internal MeshCollider? Collider { get; set; }
 
     /// <summary>Creation step: register, take the main camera and the painter's own rectangle.</summary>
     public override void Awake()
@@ -149,48 +146,48 @@ public sealed partial class Painter : Singleton<Painter>
     public override void Start()
     {
         Preparations();
-        pixels = new byte[_width * _height * 4];
+        pixels = new byte[CanvasWidth * CanvasHeight * 4];
         Session.History.Clear();
     }
 
-    /// <summary>Makes the canvas quad and both textures, and hides the reset-zoom button.</summary>
-    public void Preparations()
+    /// <summary>Per-frame update, only while painting: undo keys, zoom and pan, strokes, one upload.</summary>
+    public override void Update()
     {
-        CreateCanvasMesh();
-        texture = new Texture2D(_width, _height, TextureFormat.Argb32) { FilterMode = PaintFilterMode, Clamp = true, Name = "Painting" };
-        _maskTexture = new Texture2D(_width, _height, TextureFormat.Argb32) { Name = "LineArt" };
-        if (canvasMat is null)
+        if (isPainting)
         {
-            Log.Warning("[MyLog] Painter has no canvas material; using a plain one");
-            canvasMat = new Material();
+            _strokes.Frame();
         }
-
-        canvasMat.MainTexture = texture;
-        canvasMat.SetTexture("_MaskTex", _maskTexture);
-        CanvasRenderer!.Material = canvasMat;
-        resetZoomButton?.SetActive(false);
     }
+
+    /// <summary>The stroke handling of one frame.</summary>
+    public void Paint() => _strokes.Paint();
+
+    /// <summary><see cref="pixelUV_old"/> = <see cref="pixelUV"/>; <see cref="pixelUV"/> = the hit's canvas position.</summary>
+    public void UpdatePixelUV(RaycastHit newHit) => _strokes.UpdatePixelUV(newHit);
+
+    /// <summary>Applies the current tool at <see cref="pixelUV"/>.</summary>
+    public void DrawToolCircle() => _strokes.DrawToolCircle();
+
+    /// <summary>Stamps along the 4-connected staircase between two canvas positions.</summary>
+    public void DrawLine(Vector2 start, Vector2 end) => Session.Line(start, end);
+
+    /// <summary>One stamp of the current tool centred on canvas pixel (x, y).</summary>
+    public void DrawCircle(int x, int y) => _strokes.Stamp(x, y);
+
+    /// <summary>True when a user-interface element lies under the pointer.</summary>
+    public bool IsPointerOverUIObject() => UiHitTest.IsPointerOverUi(Runtime, Runtime.Input.MousePosition);
+
+    /// <summary>Follows the fingers, the wheel and a panning drag for one frame, then applies the limits.</summary>
+    public void ZoomPan() => _zoom.ZoomPan();
+
+    /// <summary>Back to scale 1 and the normal place.</summary>
+    public void ResetZoom() => _zoom.ResetZoom();
+
+    /// <summary>Makes the canvas quad and both textures, and hides the reset-zoom button.</summary>
+    public void Preparations() => CanvasQuad.Prepare(this);
 
     /// <summary>Makes the quad over the paper rectangle and fixes W and H for the painter's life.</summary>
-    public void CreateCanvasMesh()
-    {
-        var holder = new SceneObject("CanvasMeshRenderer");
-        holder.SetParent(SceneObject, worldPositionStays: true);
-        CanvasMesh = holder.AddComponent<MeshFilter>();
-        CanvasRenderer = holder.AddComponent<MeshRenderer>();
-        CanvasRenderer.Material = canvasMat;
-        var corners = PaperRect?.GetWorldCorners() ?? [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero];
-        CanvasMesh.Mesh = CreateMesh([.. corners.Select(c => new Vector3(c, 0))]);
-        _collider = holder.AddComponent<MeshCollider>();
-        _height = CanvasSize.Height;
-        var size = PaperRect?.Size ?? Vector2.Zero;
-        if (!CanvasSize.TryWidthFor(size.X, size.Y, out _width))
-        {
-            Log.Error($"[MyLog] Painter paper rectangle of {size.X} x {size.Y} gives no usable canvas; using {_width} x {_height}");
-        }
-
-        Session.SetSize(_width, _height);
-    }
+    public void CreateCanvasMesh() => CanvasQuad.Create(this);
 
     /// <summary>The quad over four corners (bottom-left, top-left, top-right, bottom-right), (0, 0) at the bottom-left.</summary>
     public static Mesh CreateMesh(Vector3[] vertices) => new()
@@ -212,51 +209,7 @@ public sealed partial class Painter : Singleton<Painter>
     public void Initiate(string code) => Initiate(code, null);
 
     /// <summary>As <see cref="Initiate(string)"/>, with <paramref name="lineArt"/> in place of the catalog's picture when given (views without a catalog).</summary>
-    public void Initiate(string code, Texture2D? lineArt)
-    {
-        this.code = code;
-        areaPaint = true;
-        coloringStarted = false;
-        isSaved = false;
-        if (CanvasRenderer?.Material is { } material)
-        {
-            material.MainTexture = texture;
-        }
-
-        Log.Info("Painter Initiate code " + code);
-
-        // The history belongs to the picture; emptied here, undo cannot step into the previous one.
-        ForgetUndoHistory();
-        var pages = PagesController.Instance;
-        if (code == ClearCode)
-        {
-            clearColor = new Color32(0, 0, 0, 0);
-            ClearCanvas();
-            SetMaskImage(LineArtOrBlank(lineArt ?? pages?.clearTex, code));
-            glitterColor = false;
-            brushSize = drawingBrushSize;
-            paintMode = PaintMode.Marker;
-            paintColor = new Color32(0, 0, 0, 255);
-            isDrawingMask = true;
-        }
-        else
-        {
-            clearColor = new Color32(255, 255, 255, 255);
-            Load();
-            SetMaskImage(LineArtOrBlank(lineArt ?? pages?.GetTextureByCode(code), code));
-            isDrawingMask = false;
-        }
-
-        ResetLockMask();
-        UpdateTexture();
-        if (PatternTexture is not null)
-        {
-            ReadPatternPixels();
-        }
-
-        isPainting = true;
-        autofillThreshold = (data ??= DataController.Instance)?.autofill_treshold ?? Data.DataDefaults.AutofillThreshold;
-    }
+    public void Initiate(string code, Texture2D? lineArt) => _start.Initiate(code, lineArt);
 
     /// <summary>Fills the painting with the paper color, records it for undo and uploads it.</summary>
     public void ClearCanvas()
@@ -266,47 +219,13 @@ public sealed partial class Painter : Singleton<Painter>
     }
 
     /// <summary>Places the line art on the canvas at its own size and derives the line coverage.</summary>
-    public void SetMaskImage(Texture2D? mask)
-    {
-        if (mask is null || _maskTexture is null)
-        {
-            Log.Error("[MyLog] Painter SetMaskImage without a line-art picture; the page has no lines");
-            Session.PlaceLineArt(null, 0, 0, PaperRatio(), out _);
-        }
-        else
-        {
-            Session.PlaceLineArt(mask.GetPixels32(), mask.Width, mask.Height, PaperRatio(), out var fits);
-            if (!fits)
-            {
-                Log.Warning($"[MyLog] Line art {mask.Name} of {mask.Width} x {mask.Height} does not fit the {_width} x {_height} canvas; centred unscaled");
-            }
-        }
-
-        _maskTexture?.SetPixels32(maskColors);
-        _maskTexture?.Apply();
-        canvasMat?.SetTexture("_MaskTex", _maskTexture);
-    }
+    public void SetMaskImage(Texture2D? mask) => _start.SetMaskImage(mask);
 
     /// <summary>Derives the line coverage from <see cref="maskColors"/>.</summary>
     public void ReadMaskPixels() => Session.ReadCoverage();
 
     /// <summary>Derives the column-by-column pattern buffer from <see cref="PatternTexture"/>.</summary>
-    public void ReadPatternPixels()
-    {
-        if (PatternTexture is null)
-        {
-            Log.Warning("[MyLog] Painter has no pattern; the pattern brush paints nothing");
-            Session.ClearPattern();
-            return;
-        }
-
-        if (PatternTexture.Width != PatternTexture.Height)
-        {
-            Log.Warning($"[MyLog] Pattern {PatternTexture.Name} is {PatternTexture.Width} x {PatternTexture.Height}, not square; using its bottom-left square");
-        }
-
-        Session.SetPattern(PatternTexture.GetPixels32(), PatternTexture.Width, PatternTexture.Height);
-    }
+    public void ReadPatternPixels() => _start.ReadPatternPixels();
 
     public void UpdatePattern(Texture2D newPattern)
     {
@@ -339,39 +258,17 @@ public sealed partial class Painter : Singleton<Painter>
             return;
         }
 
-        var stride = _width * 4;
+        var stride = CanvasWidth * 4;
         pixels.AsSpan(first * stride, count * stride).CopyTo(texture.Data.AsSpan(first * stride));
         texture.ApplyRows(first, count);
         textureChanged = false;
     }
 
     /// <summary>Marks the stroke area around canvas pixel (x, y), or flags a press on a line.</summary>
-    public void AreaWork(int x, int y, bool mouseUp)
-    {
-        _searchedThisFrame = true;
-        if (!IsPointerOverUIObject() && !startedOnBlack && !Session.MarkArea(x, y, mouseUp))
-        {
-            startedOnBlack = true;
-        }
-    }
+    public void AreaWork(int x, int y, bool mouseUp) => _strokes.AreaWork(x, y, mouseUp);
 
     /// <summary>Fills the region around (x, y) with the paint color, then plays the fill effect.</summary>
-    public void FloodFill(int x, int y)
-    {
-        _searchedThisFrame = true;
-        var started = Stopwatch.GetTimestamp();
-        var count = Session.Fill(x, y);
-        if (count == 0)
-        {
-            return;
-        }
-
-        // The time of every fill, the first of a process included, shows in the log for comparison.
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[MyLog] Painter fill of {count} pixels in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2} ms"));
-        ToolsController.Instance?.PlayParticle(new Vector3(startPos.X, startPos.Y, 0));
-        SoundController.Instance?.PlayFill(glitterColor);
-        filled = true;
-    }
+    public void FloodFill(int x, int y) => _strokes.FloodFill(x, y);
 
     /// <summary>Paints one pixel, given by its byte index, with the fill color (or a glitter mix).</summary>
     public void DrawPoint(int pixel) => Session.PaintPixel(pixel);
@@ -421,27 +318,8 @@ public sealed partial class Painter : Singleton<Painter>
         isPainting = false;
     }
 
-    /// <summary>
-    /// Saves the open picture as leaving it would, and writes its thumbnail at once, since no
-    /// further frame comes after the app is told to quit.
-    /// </summary>
-    public void SaveBeforeQuit()
-    {
-        if (!isPainting || !coloringStarted)
-        {
-            return;
-        }
-
-        try
-        {
-            FinishPaint();
-            SR?.FlushPendingCapture();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[MyLog] Could not save the open picture on quit: " + e.Message);
-        }
-    }
+    /// <summary>Saves the open picture as leaving it would, with its thumbnail at once, since no frame follows a quit.</summary>
+    public void SaveBeforeQuit() => _files.SaveBeforeQuit();
 
     /// <summary>Puts the saved painting of <see cref="code"/> on the canvas, or clears it when there is none.</summary>
     public void Load()
@@ -458,16 +336,4 @@ public sealed partial class Painter : Singleton<Painter>
 
     /// <summary>Writes the painting, just fitted to the canvas, back to <paramref name="path"/>.</summary>
     public void ResizeAndSaveTexture(string path) => _files.WriteBack(path);
-
-    // A page the catalog cannot show still opens, as a sheet without lines, rather than failing.
-    private Texture2D LineArtOrBlank(Texture2D? lineArt, string code)
-    {
-        if (lineArt is { IsDestroyed: false })
-        {
-            return lineArt;
-        }
-
-        Log.Warning("[MyLog] No line art for " + code + "; the page opens without lines");
-        return new Texture2D(_width, _height);
-    }
 }

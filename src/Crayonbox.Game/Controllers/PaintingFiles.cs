@@ -89,4 +89,23 @@ internal sealed class PaintingFiles(Painter painter)
             painter.Log.Warning("[MyLog] Could not write the fitted painting back: " + e.Message);
         }
     }
+
+    /// <summary>Saves the open picture as leaving it would, and writes its thumbnail at once, since no further frame comes after a quit.</summary>
+    public void SaveBeforeQuit()
+    {
+        if (!painter.isPainting || !painter.coloringStarted)
+        {
+            return;
+        }
+
+        try
+        {
+            painter.FinishPaint();
+            painter.SR?.FlushPendingCapture();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            painter.Log.Error("[MyLog] Could not save the open picture on quit: " + e.Message);
+        }
+    }
 }
