@@ -1,0 +1,146 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Controllers;
+
+namespace Crayonbox.Desktop.Tests.Layout;
+
+/// <summary>
+/// Walks every view and the states a child or a parent opens in it: home, each book, the own
+/// drawings (and a tile's delete question), the painting view with the chooser, the colors, the
+/// patterns and the clear question, the drawing stage, the gate, the options with their about card,
+/// the bin, the not-enough-space popup, and any further view the scene holds.
+/// </summary>
+internal static class LayoutTour
+{
+    /// <summary>Two own drawings, one of them then deleted into the bin, so their tiles are on the tour.</summary>
+    public static void MakeDrawings(LayoutApp app)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            app.Controller.OpenNewDrawing();
+            app.Settle();
+            var sheet = ScreenBox.Of(app.Find("Painter"));
+            app.Host.Drag([.. Enumerable.Range(0, 21).Select(k => k * MathF.Tau / 20)
+                .Select(a => sheet.Center + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * sheet.Size * 0.25f))]);
+            app.Tools.CompleteDrawing();
+            app.Settle();
+            app.Host.Seconds(0.5f);
+            app.Tools.BackButtonAction();
+            app.Settle();
+            app.Host.Seconds(0.5f);
+        }
+
+        var first = FirstDrawing(app);
+        app.Press(first.deleteButton!.SceneObject);
+        app.Press(first.deleteYesButton!.SceneObject);
+        app.Controller.SetViewTo(Controller.MainView);
+        app.Settle();
+    }
+
+    /// <summary>Brings each state about in turn and hands over the object whose shown part is checked.</summary>
+    public static IEnumerable<(string State, SceneObject Root)> States(LayoutApp app)
+    {
+        var controller = app.Controller;
+        var visited = new HashSet<string>();
+        SceneObject Show(string view)
+        {
+            visited.Add(view);
+            controller.SetViewTo(view);
+            app.Settle();
+            return View(app, view);
+        }
+
+        yield return ("home", Show(Controller.MainView));
+        var books = app.Host.Runtime.Scenes.FindFirst<PagesController>()!.books;
+        for (var id = 0; id < books.Count; id++)
+        {
+            if (books[id].name == PagesController.CustomBookName)
+            {
+                continue;
+            }
+
+            Controller._currentBookID = id;
+            controller.LoadBook(true);
+            app.Settle();
+            yield return ("book " + books[id].name, View(app, Controller.BookView));
+        }
+
+        visited.Add(Controller.BookView);
+        visited.Add(Controller.CustomBookView);
+        controller.LoadCustomBook();
+        app.Settle();
+        yield return ("own drawings", View(app, Controller.CustomBookView));
+        var drawing = FirstDrawing(app);
+        app.Press(drawing.deleteButton!.SceneObject);
+        yield return ("own drawings, delete question", View(app, Controller.CustomBookView));
+        app.Press(drawing.deleteNoButton!.SceneObject);
+
+        visited.Add(Controller.PaintView);
+        var page = books.First(b => b.name != PagesController.CustomBookName && b.pages.Count > 0).pages[0]!.Name;
+        controller.OpenPaint(page, false);
+        app.Settle();
+        var paint = View(app, Controller.PaintView);
+        yield return ("painting", paint);
+        app.Press(LayoutApp.Find(app.Find("ActiveToolParent"), "Face").Parent!);
+        yield return ("painting, chooser", paint);
+        app.Press(app.Find("PaletteButton"));
+        yield return ("painting, colors", paint);
+        app.Tools.CloseSelectingUI();
+        app.Settle();
+        app.Press(LayoutApp.Find(app.Find("ActiveToolParent"), "Face").Parent!);
+        app.Press(app.Find("Tool_pattern"));
+        app.Press(app.Find("PaletteButton"));
+        yield return ("painting, patterns", paint);
+        app.Tools.CloseSelectingUI();
+        app.Settle();
+        app.Press(app.Find("Clear"));
+        yield return ("painting, clear question", paint);
+        app.Tools.CloseSelectingUI();
+        app.Tools.BackButtonAction();
+        app.Settle();
+
+        controller.OpenNewDrawing();
+        app.Settle();
+        yield return ("drawing stage", paint);
+        app.Tools.BackButtonAction();
+        app.Settle();
+
+        var gate = app.Host.Runtime.Scenes.FindFirst<ParentController>()!;
+        Show(Controller.MainView);
+        gate.ShowGate(() => { });
+        app.Settle();
+        yield return ("gate", app.Find("Gate"));
+        gate.CancelGate();
+        app.Settle();
+
+        var options = Show(Game.Scenes.Views.HomeViewBuilder.OptionsView);
+        yield return ("options", options);
+        app.Press(app.Find("Link_about"));
+        var about = app.Find("About");
+        yield return ("about", about);
+        about.SetActive(false);
+        yield return ("bin", Show(Game.Scenes.Views.OptionsViewBuilder.BinView));
+
+        var popup = controller.NotEnoughSpacePopup!;
+        Show(Controller.MainView);
+        popup.SetActive(true);
+        app.Settle();
+        yield return ("not-enough-space popup", popup);
+        popup.SetActive(false);
+
+        foreach (var view in controller.Views.Select(v => v.name).Where(v => !visited.Contains(v)).ToList())
+        {
+            yield return (view, Show(view));
+        }
+    }
+
+    private static SceneObject View(LayoutApp app, string name) => app.Controller.Views.First(v => v.name == name).content!;
+
+    private static LevelItem FirstDrawing(LayoutApp app)
+    {
+        app.Controller.LoadCustomBook();
+        app.Settle();
+        return View(app, Controller.CustomBookView).GetComponentsInChildren<LevelItem>().First(l => l.SceneObject.ActiveInHierarchy && l.deleteButton is not null);
+    }
+}
