@@ -21,6 +21,11 @@ internal sealed unsafe class DesktopHost : IDisposable
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The smallest window, in window units: every child target is still 64 of them there.</summary>
+    public const int MinimumWidth = 800;
+
+    public const int MinimumHeight = 600;
+
     /// <summary>Longest nap of the idle loop between two looks at the event queue.</summary>
     private const double NapSeconds = 0.008;
 
@@ -78,7 +83,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             throw new InvalidOperationException($"The window cannot be opened: {SDL3.SDL_GetError()}");
         }
 
-        SDL3.SDL_SetWindowMinimumSize(window, 480, 320);
+        SDL3.SDL_SetWindowMinimumSize(window, MinimumWidth, MinimumHeight);
         var renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
         if (renderer is null)
         {
@@ -302,6 +307,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         var screen = Runtime.Screen;
         screen.Width = Math.Max(1, pw);
         screen.Height = Math.Max(1, ph);
+        var density = SDL3.SDL_GetWindowPixelDensity(_window);
+        screen.PixelDensity = density > 0 ? density : 1f;
         var scale = SDL3.SDL_GetWindowDisplayScale(_window);
         screen.Dpi = 96f * (scale > 0 ? scale : 1f);
     }

@@ -10,6 +10,9 @@ public sealed class Screen
     /// <summary>Pixels per inch of the display; 96 when unknown.</summary>
     public float Dpi { get; set; } = 96f;
 
+    /// <summary>Drawable pixels per window unit of the system (2 on a typical high-density display).</summary>
+    public float PixelDensity { get; set; } = 1f;
+
     /// <summary>The host applies changes to this flag to its window.</summary>
     public bool FullScreen { get; set; }
 }

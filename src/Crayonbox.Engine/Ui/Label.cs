@@ -9,7 +9,9 @@ public sealed class Label : Graphic
     private string _measuredText = string.Empty;
     private float _measuredSize;
     private FontFace? _measuredFont;
-    private float _measuredWidth;
+    private RectF _measuredBox;
+    private int _measuredLines;
+    private (string Text, float Size) _fitted;
 
     public Label() => RaycastTarget = false;
 
@@ -28,8 +30,17 @@ public sealed class Label : Graphic
     /// <summary>Shrinks a single line that is wider than the rectangle until it fits.</summary>
     public bool AutoShrink { get; set; }
 
+    /// <summary>
+    /// With <see cref="AutoShrink"/>: a text too wide for one line is broken into up to this many
+    /// lines (at spaces, or after a slash in a long path) when that keeps it larger than shrinking would.
+    /// </summary>
+    public int MaxLines { get; set; } = 1;
+
     /// <summary>The font size last drawn (after shrinking).</summary>
     public float DrawnFontSize { get; private set; }
+
+    /// <summary>The text last drawn, with the line breaks the fitting chose.</summary>
+    public string DrawnText { get; private set; } = string.Empty;
 
     public override void Draw(DrawContext context)
     {
@@ -45,31 +56,93 @@ public sealed class Label : Graphic
         }
 
         var box = rect.Rect;
-        var size = FontSize;
-        if (AutoShrink && !Wrap)
+        var (text, size) = AutoShrink && !Wrap ? Fit(context.Renderer, box) : (Text, FontSize);
+        DrawnFontSize = size;
+        DrawnText = text;
+        context.Renderer.DrawText(new TextDraw(text, Font, size, color, context.LocalToTarget, box, Alignment, Wrap));
+    }
+
+    private (string Text, float Size) Fit(IRenderer renderer, RectF box)
+    {
+        // Measuring is costly for real fonts; texts rarely change, so remember the last answer.
+        if (ReferenceEquals(_measuredText, Text) && _measuredSize == FontSize && _measuredFont == Font && _measuredBox == box && _measuredLines == MaxLines)
         {
-            var width = MeasureWidth(context.Renderer);
-            if (width > box.Width && width > 0)
+            return _fitted;
+        }
+
+        _measuredText = Text;
+        _measuredSize = FontSize;
+        _measuredFont = Font;
+        _measuredBox = box;
+        _measuredLines = MaxLines;
+        _fitted = FitNow(renderer, box);
+        return _fitted;
+    }
+
+    private (string Text, float Size) FitNow(IRenderer renderer, RectF box)
+    {
+        var width = renderer.MeasureText(Text, Font, FontSize).X;
+        if (width <= box.Width || width <= 0 || box.Width <= 0)
+        {
+            return (Text, FontSize);
+        }
+
+        var shrunk = MathF.Max(FontSize * MinimumShrink, FontSize * box.Width / width);
+        if (MaxLines < 2)
+        {
+            return (Text, shrunk);
+        }
+
+        var lines = Break(renderer, box.Width);
+        if (lines.Count < 2 || lines.Count > MaxLines)
+        {
+            return (Text, shrunk);
+        }
+
+        var lineHeight = renderer.MeasureText(Text, Font, FontSize).Y;
+        var widest = lines.Max(l => renderer.MeasureText(l, Font, FontSize).X);
+        var wrapped = FontSize * MathF.Min(1, MathF.Min(box.Height / (lines.Count * lineHeight), box.Width / widest));
+        return wrapped > shrunk ? (string.Join('\n', lines), wrapped) : (Text, shrunk);
+    }
+
+    // Greedy: words join a line while it fits; a word wider than the line breaks after its slashes.
+    private List<string> Break(IRenderer renderer, float width)
+    {
+        var lines = new List<string>();
+        var line = string.Empty;
+        foreach (var word in Words())
+        {
+            var candidate = line.Length == 0 ? word : line.EndsWith('/') || line.EndsWith('\\') ? line + word : line + " " + word;
+            if (line.Length > 0 && renderer.MeasureText(candidate, Font, FontSize).X > width)
             {
-                size = MathF.Max(FontSize * MinimumShrink, FontSize * box.Width / width);
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
             }
         }
 
-        DrawnFontSize = size;
-        context.Renderer.DrawText(new TextDraw(Text, Font, size, color, context.LocalToTarget, box, Alignment, Wrap));
+        lines.Add(line);
+        return lines;
     }
 
-    private float MeasureWidth(IRenderer renderer)
+    private IEnumerable<string> Words()
     {
-        // Measuring is costly for real fonts; texts rarely change, so remember the last answer.
-        if (!ReferenceEquals(_measuredText, Text) || _measuredSize != FontSize || _measuredFont != Font)
+        foreach (var word in Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            _measuredText = Text;
-            _measuredSize = FontSize;
-            _measuredFont = Font;
-            _measuredWidth = renderer.MeasureText(Text, Font, FontSize).X;
-        }
+            var start = 0;
+            for (var i = 0; i < word.Length - 1; i++)
+            {
+                if (word[i] is '/' or '\\')
+                {
+                    yield return word[start..(i + 1)];
+                    start = i + 1;
+                }
+            }
 
-        return _measuredWidth;
+            yield return word[start..];
+        }
     }
 }

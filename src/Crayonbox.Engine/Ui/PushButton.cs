@@ -34,6 +34,9 @@ public sealed class PushButton : Behaviour
         set => _targetGraphic = value;
     }
 
+    /// <summary>Whether the graphic is dimmed while not interactable; off for a button locked because it is the one chosen.</summary>
+    public bool DimWhenNotInteractable { get; set; } = true;
+
     /// <summary>The drawing scale while the pointer holds the button.</summary>
     public float PressedScale { get; set; } = 0.92f;
 
@@ -56,7 +59,7 @@ public sealed class PushButton : Behaviour
     {
         if (TargetGraphic is { } g)
         {
-            g.StateTint = _interactable && GroupOpacity.AllowsInteraction(SceneObject) ? ColorF.White : DisabledTint;
+            g.StateTint = (_interactable || !DimWhenNotInteractable) && GroupOpacity.AllowsInteraction(SceneObject) ? ColorF.White : DisabledTint;
         }
     }
 }

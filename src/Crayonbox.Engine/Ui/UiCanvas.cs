@@ -22,6 +22,13 @@ public sealed class UiCanvas : Component
     /// </summary>
     public bool ExpandToFit { get; set; }
 
+    /// <summary>
+    /// Screen pixels per reference unit that the scale never goes below, per unit of the screen's
+    /// pixel density: controls keep their size on small windows (the layout then has less room in
+    /// reference units and must adapt), and on dense displays they keep their size in physical pixels.
+    /// </summary>
+    public float MinimumScale { get; set; }
+
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor
     {
@@ -33,14 +40,15 @@ public sealed class UiCanvas : Component
                 return 1f;
             }
 
+            var least = MinimumScale * screen.PixelDensity;
             if (ExpandToFit)
             {
-                return MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y);
+                return MathF.Max(least, MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y));
             }
 
             var logW = MathF.Log2(screen.Width / ReferenceResolution.X);
             var logH = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2, logW + ((logH - logW) * MatchWidthOrHeight));
+            return MathF.Max(least, MathF.Pow(2, logW + ((logH - logW) * MatchWidthOrHeight)));
         }
     }
 

@@ -272,7 +272,8 @@ public sealed class LevelItem : Behaviour
                 PlayClick();
                 if (deleteConfirm is not null)
                 {
-                    deleteConfirm.SetActive(true);
+                    // The question takes the card's width; the trash has done its part.
+                    ShowQuestion(true);
                 }
                 else
                 {
@@ -286,20 +287,26 @@ public sealed class LevelItem : Behaviour
             return;
         }
 
-        deleteConfirm.SetActive(false);
+        ShowQuestion(false);
         deleteYesButton?.OnClick.RemoveAllListeners();
         deleteYesButton?.OnClick.AddListener(() =>
         {
             PlayClick();
-            deleteConfirm.SetActive(false);
+            ShowQuestion(false);
             Delete();
         });
         deleteNoButton?.OnClick.RemoveAllListeners();
         deleteNoButton?.OnClick.AddListener(() =>
         {
             PlayClick();
-            deleteConfirm.SetActive(false);
+            ShowQuestion(false);
         });
+    }
+
+    private void ShowQuestion(bool shown)
+    {
+        deleteConfirm?.SetActive(shown);
+        deleteButton?.SceneObject.SetActive(!shown);
     }
 
     private void Delete() => PagesController.Instance?.DeleteCustomPage(code);

@@ -227,13 +227,13 @@ public sealed class Controller : Singleton<Controller>
     /// <summary>Rebuilds the own-drawing tiles from the saved drawing names, keeping the fixed tile last.</summary>
     public void ReCreateCustomBook()
     {
-        if (customBookGrid?.SceneObject is not { } grid || grid.Rect is not { } rect || grid.Children.Count == 0)
+        if (customBookGrid?.SceneObject is not { } grid || grid.Children.Count == 0)
         {
             return;
         }
 
-        var w = rect.Size.X;
-        customBookGrid.CellSize = new Vector2(w / 3f, w / 3.9999f);
+        // The cells follow the window's width before the tiles are placed in them.
+        grid.GetComponent<WidthColumns>()?.FitNow();
         _customWindow = null;
         ShowCustomWindow(rebuild: true);
     }

@@ -13,10 +13,13 @@ namespace Crayonbox.Desktop.Tests.Layout;
 internal sealed class LayoutApp : IDisposable
 {
     private const float MostSettleSeconds = 4f;
+    private readonly string _folder;
 
     public LayoutApp(int width, int height, FontLibrary fonts)
     {
-        Host = new HeadlessHost();
+        // A data folder with a path of a family computer's length, for the about card's rows.
+        _folder = Path.Combine(Path.GetTempPath(), "layout-" + Guid.NewGuid().ToString("N")[..8]);
+        Host = new HeadlessHost(_folder);
         Host.Runtime.Screen.Width = width;
         Host.Runtime.Screen.Height = height;
         Host.Renderer = new MeasuringRenderer(fonts, () => new Vector2(Host.Runtime.Screen.Width, Host.Runtime.Screen.Height));
@@ -59,7 +62,11 @@ internal sealed class LayoutApp : IDisposable
         Host.Frames(2);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Window.AppProcess.DeleteFolder(_folder);
+    }
 
     private static IEnumerable<SceneObject> Below(SceneObject root)
     {

@@ -87,7 +87,8 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
         var box = obj.Rect!.Rect;
         var font = fonts.Font(label.Font);
         var size = label.DrawnFontSize > 0 ? label.DrawnFontSize : label.FontSize;
-        var lines = TextLayout.Lines(font, label.Text, label.Wrap ? box.Width / size : null);
+        var text = string.IsNullOrEmpty(label.DrawnText) ? label.Text : label.DrawnText;
+        var lines = TextLayout.Lines(font, text, label.Wrap ? box.Width / size : null);
         var width = lines.Max(l => l.Width) * size;
         var height = lines.Count * font.LineHeight * size;
         if (width > box.Width + 0.5f)
@@ -188,7 +189,7 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
             return;
         }
 
-        var box = ScreenBox.Of(obj);
+        var box = ScreenBox.Of(obj, raw.DrawnRect());
         if (box.Width <= 0 || box.Height <= 0)
         {
             return;

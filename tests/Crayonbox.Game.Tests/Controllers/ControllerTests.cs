@@ -89,17 +89,20 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void ReCreateCustomBook_MakesThreeColumnsOfLandscapeCells()
+    public void ReCreateCustomBook_MakesThreeColumns_WhosePicturesKeepThePagesShape()
     {
         using var folder = new TempFolder();
         MainSceneFlowTests.SaveSettings(folder, ["20260101_120000"]);
         using var app = new MainApp(folder.Path);
 
         app.Controller.LoadCustomBook();
+        app.Host.Frames();
 
         var grid = app.Controller.customBookGrid!;
-        var w = grid.SceneObject.Rect!.Size.X;
-        Assert.Equal(new Vector2(w / 3f, w / 3.9999f), grid.CellSize);
+        Assert.Equal(3, grid.ConstraintCount);
+        Assert.Equal(grid.SceneObject.Rect!.Size.X / 3, grid.CellSize.X, 0.01f);
+        var picture = grid.SceneObject.Children[0].GetComponent<LevelItem>()!.preview!.SceneObject.Rect!.Size;
+        Assert.Equal(4f / 3f, picture.X / picture.Y, 0.01f);
     }
 
     [Fact]

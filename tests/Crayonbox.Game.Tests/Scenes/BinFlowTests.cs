@@ -165,7 +165,7 @@ public sealed class BinFlowTests : IDisposable
     {
         app.Controller.SetViewTo(HomeViewBuilder.OptionsView);
         app.Host.Frames(2);
-        app.Tap(app.Find("Canvas/Views/OptionsView/Card/Others/Link_deleted_drawings"));
+        app.Tap(app.Find("Canvas/Views/OptionsView/Card/Viewport/Blocks/Links/Grid/Link_deleted_drawings"));
         Assert.Equal(OptionsViewBuilder.BinView, app.ActiveView);
         var tile = app.Find(Bin + "/Viewport/Grid").Children[0].GetComponent<BinItem>()!;
         Assert.True(tile.SceneObject.ActiveSelf);

@@ -9,7 +9,7 @@ namespace Crayonbox.Game.Tests.Scenes;
 
 public sealed class ChildLockTests : IDisposable
 {
-    private const string Options = "Canvas/Views/OptionsView/Card/Others/";
+    private const string Options = "Canvas/Views/OptionsView/Card/Viewport/Blocks/Links/Grid/";
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();

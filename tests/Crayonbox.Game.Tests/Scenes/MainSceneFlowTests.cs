@@ -199,7 +199,7 @@ public sealed class MainSceneFlowTests
             app.Controller.SetViewTo("options");
             app.Host.Frames();
 
-            app.Tap(app.Find("Canvas/Views/OptionsView/Card/Languages/Language_15"));
+            app.Tap(app.Find("Canvas/Views/OptionsView/Card/Viewport/Blocks/Languages/Grid/Language_15"));
             app.Tap(app.Find("Canvas/Views/OptionsView/Home"));
 
             Assert.Equal("Tiere", caption.Text);

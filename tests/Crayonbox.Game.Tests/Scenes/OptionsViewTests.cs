@@ -18,7 +18,7 @@ public sealed class OptionsViewTests
     {
         using var app = InOptions();
 
-        app.Tap(app.Find(Options + "Card/Others/" + link));
+        app.Tap(app.Find(Options + "Card/Viewport/Blocks/Links/Grid/" + link));
         app.Host.Seconds(0.4f);
 
         Assert.Equal(address, Assert.Single(app.Host.Platform.OpenedUrls).AbsoluteUri);
@@ -30,7 +30,7 @@ public sealed class OptionsViewTests
     {
         using var app = InOptions();
 
-        app.Tap(app.Find(Options + "Card/Others/Link_open_pictures"));
+        app.Tap(app.Find(Options + "Card/Viewport/Blocks/Links/Grid/Link_open_pictures"));
 
         var folder = ShareScreenshot.FolderIn(app.Host.Platform);
         Assert.Equal(folder, Assert.Single(app.Host.Platform.OpenedFolders));
@@ -43,7 +43,7 @@ public sealed class OptionsViewTests
         using var app = InOptions();
         app.Host.Platform.Version = "1.0.0";
 
-        app.Tap(app.Find(Options + "Card/Others/Link_about"));
+        app.Tap(app.Find(Options + "Card/Viewport/Blocks/Links/Grid/Link_about"));
 
         var about = app.Find(Options + "About");
         Assert.True(about.ActiveSelf);

@@ -75,8 +75,10 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var uiCanvas = canvasObject.AddComponent<UiCanvas>();
         uiCanvas.ReferenceResolution = ReferenceResolution;
 
-        // Narrow or tall windows scale the whole layout down instead of letting the paper run under the controls.
+        // The layout scales with the window down to the scale at which the smallest target is still
+        // the minimum on screen; below that the views get less room and lay themselves out in it.
         uiCanvas.ExpandToFit = true;
+        uiCanvas.MinimumScale = Theme.MinimumTarget / Theme.SmallestTarget;
         var canvasRect = canvasObject.AddComponent<UiRect>();
         canvasRect.AnchorMin = Vector2.Zero;
         canvasRect.AnchorMax = Vector2.One;
@@ -121,7 +123,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         controller.NotEnoughSpacePopup = PopupViewBuilder.Build(canvasObject, content);
         paintController.SceneObject.GetComponent<ToolsController>()!.celebration = BuildCelebration(canvasObject, content);
         SaveFailedSignBuilder.Build(canvasObject, content);
-        GateViewBuilder.Build(canvasObject).locks.Add(parentsButton);
+        GateViewBuilder.Build(canvasObject, content).locks.Add(parentsButton);
         BuildDeveloperAids(scene, canvasObject, paint, content);
         yield return 1f;
     }

@@ -13,6 +13,9 @@ public static class Theme
 
     public const float SmallButtonSize = 76f;
 
+    /// <summary>No control is smaller than this in reference units, so it keeps <see cref="MinimumTarget"/> pixels at the smallest scale.</summary>
+    public const float SmallestTarget = SmallButtonSize;
+
     public const float CornerRadius = 24f;
 
     public const float TitleSize = 56f;
@@ -24,8 +27,8 @@ public static class Theme
     /// <summary>A book's tile on the home view: its cover with its name below.</summary>
     public static readonly Vector2 BookTileSize = new(280, 210);
 
-    /// <summary>Height of the caption strip at the bottom of a tile.</summary>
-    public const float CaptionHeight = 48f;
+    /// <summary>Height of the caption strip at the bottom of a tile: room for a long name on two lines.</summary>
+    public const float CaptionHeight = 62f;
 
     public const float CaptionSize = 28f;
 

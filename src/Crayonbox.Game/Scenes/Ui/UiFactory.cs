@@ -11,6 +11,9 @@ public static class UiFactory
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The least room between a dialog's card and the window's edges.</summary>
+    public const float DialogMargin = 16f;
+
     /// <summary>A rectangle anchored at one point of its parent.</summary>
     public static SceneObject Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
@@ -68,6 +71,9 @@ public static class UiFactory
         label.Font = bold ? FontFace.BoldFace : FontFace.Regular;
         label.Alignment = alignment;
         label.AutoShrink = true;
+
+        // A long caption takes a second line before it shrinks below its neighbours.
+        label.MaxLines = 2;
         return label;
     }
 
@@ -177,6 +183,7 @@ public static class UiFactory
         var scrim = overlay.AddComponent<Image>();
         scrim.Color = Theme.Scrim;
         card = Centred("Card", overlay, Vector2.Zero, cardSize);
+        card.AddComponent<FitInside>().Margin = DialogMargin;
         AddFace(card, Theme.Paper, Theme.CornerRadius * 1.5f);
         return overlay;
     }

@@ -16,8 +16,9 @@ public static class AboutBuilder
 {
     private static readonly Vector2 CardSize = new(960, 460);
     private const float RowHeight = 64f;
-    private const float KeyWidth = 250f;
-    private const float ValueWidth = 630f;
+    private const float KeyWidth = 320f;
+    private const float ValueWidth = 580f;
+    private const float CloseSize = 88f;
 
     public static SceneObject Build(SceneObject view, ContentLibrary content)
     {
@@ -29,7 +30,7 @@ public static class AboutBuilder
         Row(card, 1, "about_license", "License", AppSettings.License);
         Row(card, 2, "about_pictures", "My pictures", ShareScreenshot.FolderIn(platform));
         Row(card, 3, "about_data", "Data folder", platform.DataPath);
-        var close = UiFactory.RoundButton("Close", card, content.Icons.GetValueOrDefault("no"), Theme.Danger, new Vector2(1, 1), new Vector2(-20, -20), Theme.SmallButtonSize);
+        var close = UiFactory.RoundButton("Close", card, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(1, 1), new Vector2(-(CloseSize / 2) - 16, -(CloseSize / 2) - 16), CloseSize);
         close.OnClick.AddListener(() => HomeViewBuilder.Click(() => about.SetActive(false)));
         about.SetActive(false);
         return about;

@@ -17,10 +17,14 @@ public static class BinViewBuilder
     private const float TopMargin = 130f;
     private const float SideMargin = 70f;
     private const float TileMargin = 14f;
-    private static readonly Vector2 TileSize = new(380, 285);
-    private static readonly Vector2 TileButtonSize = new(164, 64);
+    private const float WidestTile = 480f;
+    private static readonly Vector2 TileSize = PageTileBuilder.SizeFor(WidestTile, TileMargin);
+    private const float TileButtonHeight = 76f;
+    private const float TileButtonGap = 12f;
     private static readonly Vector2 ConfirmSize = new(700, 340);
-    private static readonly Vector2 EmptyButtonSize = new(300, 76);
+    private static readonly Vector2 EmptyButtonSize = new(300, 80);
+    private const float TitleLeft = 150f;
+    private const float TitleRight = 350f;
 
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
     {
@@ -28,8 +32,11 @@ public static class BinViewBuilder
         var drawings = view.AddComponent<DeletedDrawings>();
         var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
         back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
-        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(640, 80));
-        UiFactory.LocalText("Text", title, "deleted_drawings", "Deleted drawings", Theme.TitleSize, Theme.Ink);
+        // The title takes the room between the back button and "empty the bin", on two lines if it must.
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(-(TitleRight - TitleLeft) / 2, -16), new Vector2(-(TitleLeft + TitleRight), 96), new Vector2(0.5f, 1));
+        title.Rect!.AnchorMin = new Vector2(0, 1);
+        title.Rect.AnchorMax = Vector2.One;
+        UiFactory.LocalText("Text", title, "deleted_drawings", "Deleted drawings", Theme.HeadingSize, Theme.Ink);
         drawings.emptyButton = UiFactory.TextButton("EmptyBin", view, "Empty the bin", Theme.Danger, new Vector2(1, 1), new Vector2(-(EmptyButtonSize.X / 2) - 30, -64), EmptyButtonSize);
         drawings.emptyButton.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = "empty_bin";
         drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.AskToEmpty));
@@ -43,9 +50,12 @@ public static class BinViewBuilder
         gridRect.AnchorMin = new Vector2(0, 1);
         gridRect.Pivot = new Vector2(0.5f, 1);
         var layout = grid.AddComponent<GridLayout>();
-        layout.ConstraintCount = 3;
         layout.CellSize = TileSize;
         layout.FitContentHeight = true;
+        var columns = grid.AddComponent<WidthColumns>();
+        columns.MinColumns = 1;
+        columns.WidestCell = WidestTile;
+        columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
         scroll.Content = gridRect;
 
         var note = UiFactory.Centred("Empty", view, Vector2.Zero, new Vector2(800, 80));
@@ -89,10 +99,16 @@ public static class BinViewBuilder
         return item;
     }
 
+    // The two buttons share the bottom of the card, each half its width.
     private static PushButton TileButton(SceneObject body, string name, string key, string text, Engine.Graphics.ColorF face, int side)
     {
-        var place = new Vector2(side * ((TileButtonSize.X / 2) + 6), (TileButtonSize.Y / 2) + 10);
-        var button = UiFactory.TextButton(name, body, text, face, new Vector2(0.5f, 0), place, TileButtonSize);
+        var button = UiFactory.TextButton(name, body, text, face, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, TileButtonHeight));
+        var rect = button.SceneObject.Rect!;
+        rect.AnchorMin = new Vector2(side < 0 ? 0 : 0.5f, 0);
+        rect.AnchorMax = new Vector2(side < 0 ? 0.5f : 1, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(-(Theme.TileInset + (TileButtonGap / 2)), TileButtonHeight);
+        rect.AnchoredPosition = new Vector2(-side * (Theme.TileInset - (TileButtonGap / 2)) / 2, Theme.TileInset + 4);
         button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = key;
         return button;
     }

@@ -18,7 +18,11 @@ public static class CustomBookViewBuilder
     private const float TopMargin = 130f;
     private const float SideMargin = 70f;
     private const float TileMargin = 14f;
-    private static readonly Vector2 QuestionButtonPlace = new(70, -10);
+    private const float WidestTile = 380f;
+    private static readonly Vector2 QuestionButtonPlace = new(70, -30);
+
+    /// <summary>Room for the question on two lines above the yes and no buttons.</summary>
+    private const float QuestionHeight = 84f;
 
     /// <summary>Builds the view and fills the controller's grid and tile template.</summary>
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
@@ -39,6 +43,12 @@ public static class CustomBookViewBuilder
         var layout = grid.AddComponent<GridLayout>();
         layout.ConstraintCount = 3;
         layout.FitContentHeight = true;
+
+        // A wider window gets more columns; a tile's picture keeps the page's shape.
+        var columns = grid.AddComponent<WidthColumns>();
+        columns.MinColumns = 2;
+        columns.WidestCell = WidestTile;
+        columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
         scroll.Content = gridRect;
 
         NewDrawingTile(grid, content, controller);
@@ -52,18 +62,18 @@ public static class CustomBookViewBuilder
     {
         var tile = PageTileBuilder.Build(parent, "Drawing", Theme.Violet, new Vector2(300, 225), TileMargin, out var body);
         var item = tile.GetComponent<LevelItem>()!;
-        item.deleteButton = UiFactory.RoundButton("Delete", body, content.Icons.GetValueOrDefault("delete"), Theme.Danger, new Vector2(1, 1), new Vector2(-34, -34), Theme.SmallButtonSize);
+        item.deleteButton = UiFactory.RoundButton("Delete", body, content.Icons.GetValueOrDefault("delete"), Theme.ButtonFace, new Vector2(1, 1), new Vector2(-34, -34), Theme.SmallButtonSize);
 
         var confirm = UiFactory.Stretch("DeleteConfirm", body);
         var scrim = confirm.AddComponent<Image>();
         scrim.Color = Theme.Scrim;
         scrim.CornerRadius = Theme.CornerRadius;
-        var question = UiFactory.Rect("Question", confirm, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(0, 56), new Vector2(0.5f, 1));
+        var question = UiFactory.Rect("Question", confirm, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(-20, QuestionHeight), new Vector2(0.5f, 1));
         question.Rect!.AnchorMin = new Vector2(0, 1);
         question.Rect.AnchorMax = new Vector2(1, 1);
         UiFactory.LocalText("Text", question, "delete_confirm", "Delete this drawing?", Theme.BodySize, ColorF.White);
-        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(0.5f, 0.5f), new Vector2(-QuestionButtonPlace.X, QuestionButtonPlace.Y));
-        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.Danger, new Vector2(0.5f, 0.5f), QuestionButtonPlace);
+        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(-QuestionButtonPlace.X, QuestionButtonPlace.Y));
+        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), QuestionButtonPlace);
         item.deleteConfirm = confirm;
         confirm.SetActive(false);
         return tile;

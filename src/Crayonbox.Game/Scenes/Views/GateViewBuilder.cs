@@ -20,10 +20,10 @@ public static class GateViewBuilder
     private static readonly ColorF Backdrop = new(0.1f, 0.1f, 0.2f, 0.65f);
     private static readonly ColorF WindowColor = new(1f, 0.98f, 0.94f);
     private static readonly ColorF TextColor = new(0.2f, 0.2f, 0.3f);
-    private static readonly ColorF CloseColor = new(0.85f, 0.85f, 0.9f);
+    private static readonly ColorF CloseColor = ColorF.White;
 
     /// <summary>Creates the gate controller and its overlay under <paramref name="canvas"/>; the overlay starts hidden.</summary>
-    public static ParentController Build(SceneObject canvas)
+    public static ParentController Build(SceneObject canvas, Content.ContentLibrary? content = null)
     {
         var controller = new SceneObject("ParentController", canvas).AddComponent<ParentController>();
         controller.normalColor = new ColorF(1f, 0.92f, 0.66f);
@@ -38,8 +38,12 @@ public static class GateViewBuilder
         // The backdrop takes every press, so nothing behind the gate reacts while it is open.
         gate.AddComponent<Image>().Color = Backdrop;
 
-        var window = new SceneObject("Window", gate);
-        var windowRect = Place(window, Vector2.Zero, WindowSize);
+        // A low or narrow window shows the whole question window, smaller; the swing scales the window inside.
+        var fit = new SceneObject("WindowFit", gate);
+        Place(fit, Vector2.Zero, WindowSize);
+        fit.AddComponent<FitInside>().Margin = Scenes.Ui.UiFactory.DialogMargin;
+        var window = new SceneObject("Window", fit);
+        var windowRect = Stretch(window);
         var windowImage = window.AddComponent<Image>();
         windowImage.Color = WindowColor;
         windowImage.CornerRadius = 36;
@@ -60,14 +64,9 @@ public static class GateViewBuilder
             controller.answers.Add(answer);
         }
 
-        var close = new SceneObject("Close", window);
-        Place(close, new Vector2(325, 205), new Vector2(84, 84));
-        var closeImage = close.AddComponent<Image>();
-        closeImage.Color = CloseColor;
-        closeImage.CornerRadius = 42;
-        var closeButton = close.AddComponent<PushButton>();
-        closeButton.OnClick.AddListener(controller.CancelGate);
-        Text(close, "Label", Vector2.Zero, new Vector2(84, 84), 44, FontFace.BoldFace).Text = "X";
+        // The same closing cross as the app's other dialogs.
+        var close = Scenes.Ui.UiFactory.RoundButton("Close", window, content?.Icons.GetValueOrDefault("no"), CloseColor, new Vector2(0.5f, 0.5f), new Vector2(325, 205), 84);
+        close.OnClick.AddListener(controller.CancelGate);
         return controller;
     }
 

@@ -18,11 +18,13 @@ public static class HomeViewBuilder
 {
     public const string OptionsView = "options";
 
-    private const int MinColumns = 4;
-    private static readonly Vector2 GridTop = new(0, -150);
+    /// <summary>The room for the tiles: below the title, a margin on the other sides.</summary>
+    private const float GridTop = 150f;
+    private const float GridBottom = 24f;
+    private const float GridSide = 38f;
 
-    /// <summary>The room below the title the tiles must fit in; more books shrink the tiles rather than push the last ones off screen.</summary>
-    private static readonly Vector2 GridRoom = new(1216, 546);
+    /// <summary>Tiles grow with a large room, up to this much.</summary>
+    private const float LargestTileScale = 1.6f;
     private static readonly Vector2 DecorationPlace = new(110, -80);
     private const float DecorationScale = 0.42f;
 
@@ -38,21 +40,17 @@ public static class HomeViewBuilder
         lockButton.OnClick.AddListener(() => Click(() => controller.GoToLockedView(OptionsView)));
         parents = lockButton.SceneObject.AddComponent<GroupOpacity>();
 
-        // Every book but the own drawings, then the own drawings and a new drawing, in two rows if they fit.
-        var tiles = content.Books.Count(b => b.name != PagesController.CustomBookName) + 2;
-        var columns = Math.Max(MinColumns, (tiles + 1) / 2);
-        var scale = GridScale(columns, tiles);
-
-        // Shrunk tiles sit in the middle of the room below the title rather than under its top edge.
-        var spare = GridRoom.Y - (GridHeight(columns, tiles) * scale);
-        var top = GridTop - new Vector2(0, MathF.Max(0, spare) / 2);
-        var grid = UiFactory.Rect("Books", view, new Vector2(0.5f, 1), top, new Vector2(GridWidth(columns), 0), new Vector2(0.5f, 1));
-        grid.LocalScale = new Vector3(scale, scale, 1);
+        // Every book but the own drawings, then the own drawings and a new drawing, in the columns
+        // and rows that draw them largest in the room below the title, in the middle of that room.
+        var grid = UiFactory.Rect("Books", view, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = Theme.BookTileSize;
         layout.Spacing = new Vector2(Theme.TileSpacing);
-        layout.ConstraintCount = columns;
-        layout.FitContentHeight = true;
+        var fill = grid.AddComponent<FillingGrid>();
+        fill.CentreVertically = true;
+        fill.Margin = new Vector2(2 * GridSide, GridTop + GridBottom);
+        fill.Top = GridTop;
+        fill.LargestScale = LargestTileScale;
 
         var index = 0;
         for (var id = 0; id < content.Books.Count; id++)
@@ -100,17 +98,6 @@ public static class HomeViewBuilder
         SoundController.Instance?.PlayButtonClick();
         action();
     }
-
-    private static float GridWidth(int columns) => (columns * Theme.BookTileSize.X) + ((columns - 1) * Theme.TileSpacing);
-
-    private static float GridHeight(int columns, int tiles)
-    {
-        var rows = (tiles + columns - 1) / columns;
-        return (rows * Theme.BookTileSize.Y) + ((rows - 1) * Theme.TileSpacing);
-    }
-
-    private static float GridScale(int columns, int tiles) =>
-        MathF.Min(1, MathF.Min(GridRoom.X / GridWidth(columns), GridRoom.Y / GridHeight(columns, tiles)));
 
     private static PushButton Tile(SceneObject grid, string name, int index, Texture2D? picture, string key)
     {

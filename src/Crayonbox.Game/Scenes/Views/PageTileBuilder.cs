@@ -51,6 +51,9 @@ public static class PageTileBuilder
         box.Rect.AnchoredPosition = new Vector2(0, Theme.CaptionHeight / 2);
         var image = box.AddComponent<RawImage>();
         image.RaycastTarget = false;
+
+        // A wide own drawing sits in the 4:3 box as its thumbnail does, on white, not squeezed.
+        image.PreserveAspect = true;
         return image;
     }
 }

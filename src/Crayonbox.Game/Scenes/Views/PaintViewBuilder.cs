@@ -49,6 +49,9 @@ public static class PaintViewBuilder
             "ResetZoom", panel, content.Icons.GetValueOrDefault("reset_zoom"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(0, PaintLayout.ResetZoomY), PaintLayout.SideButton);
         PaintUi.Bind(reset, PaintActions.ResetZoom);
         painter.resetZoomButton = reset.SceneObject;
+        var fit = painter.SceneObject.Parent!.GetComponent<PaperFit>()!;
+        fit.TopButton = reset.SceneObject.Rect;
+        fit.TopButtonInset = PaintLayout.PaperTop - PaintLayout.ResetZoomY;
 
         var particles = new SceneObject("Particles", panel).AddComponent<ParticleEmitter>();
         particles.Texture = content.Icons.GetValueOrDefault("sparkle");
@@ -68,7 +71,9 @@ public static class PaintViewBuilder
     /// <summary>The painter over the paper; its canvas quad is made over the paper when it starts.</summary>
     private static Painter BuildPainter(SceneObject panel, ContentLibrary content, ScreenRecorder? recorder)
     {
-        var painterObject = UiFactory.Centred("Painter", panel, PaintLayout.PaperCentre, PaintLayout.PaperSize);
+        // The painter zooms and pans its own rectangle; the holder above it fits the paper to the window.
+        var holder = PaintLayout.PaperHolder("PaperFit", panel);
+        var painterObject = UiFactory.Centred("Painter", holder, Vector2.Zero, PaintLayout.PaperSize);
         var paper = UiFactory.Stretch("Paper", painterObject);
         var shadow = UiFactory.Panel("Shadow", paper, Theme.Shadow, 6f);
         shadow.RaycastTarget = false;

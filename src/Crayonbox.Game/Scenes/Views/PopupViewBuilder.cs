@@ -18,7 +18,7 @@ public static class PopupViewBuilder
         var body = UiFactory.Rect("Body", card, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(620, 150), new Vector2(0.5f, 1));
         var text = UiFactory.LocalText("Text", body, "not_enough_space_text", "There is not enough free space on this device to save pictures.", Theme.BodySize, Theme.Ink);
         text.Wrap = true;
-        var close = UiFactory.RoundButton("Close", card, content.Icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(0.5f, 0), new Vector2(0, 80));
+        var close = UiFactory.RoundButton("Close", card, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(0.5f, 0), new Vector2(0, 80));
         close.OnClick.AddListener(() => HomeViewBuilder.Click(() => popup.SetActive(false)));
         popup.SetActive(false);
         return popup;

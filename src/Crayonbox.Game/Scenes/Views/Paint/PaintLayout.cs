@@ -1,4 +1,7 @@
 using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Components;
+using Crayonbox.Game.Scenes.Ui;
 
 namespace Crayonbox.Game.Scenes.Views.Paint;
 
@@ -10,6 +13,15 @@ internal static class PaintLayout
 
     /// <summary>The paper sits high, leaving the strip below it to the tool chooser.</summary>
     public static readonly Vector2 PaperCentre = new(0, 45);
+
+    /// <summary>The paper's top edge above the middle at the reference size.</summary>
+    public const float PaperTop = 345f;
+
+    /// <summary>The width the paper leaves the side columns, both together.</summary>
+    public const float SideRoom = 222f;
+
+    /// <summary>The least gap between the paper and the window's top and bottom edges.</summary>
+    public const float PaperMargin = 15f;
 
     /// <summary>Width of the columns of controls beside the paper.</summary>
     public const float SideWidth = 120f;
@@ -25,7 +37,7 @@ internal static class PaintLayout
     /// <summary>The chosen tool's button, larger and ringed in the chosen color.</summary>
     public const float ActiveTool = 108f;
 
-    public const float ActiveToolRing = 124f;
+    public const float ActiveToolRing = 120f;
 
     /// <summary>Distance of a column's first and last button from its ends.</summary>
     public const float EdgeInset = 72f;
@@ -42,7 +54,7 @@ internal static class PaintLayout
     public static readonly Vector2 PaletteOffset = new(-125, -15);
 
     /// <summary>The palette's card on the right of its panel; the glitter switch slides down on its left.</summary>
-    public const float PaletteCardWidth = 440f;
+    public const float PaletteCardWidth = 456f;
 
     public const float PaletteInset = 18f;
 
@@ -86,4 +98,16 @@ internal static class PaintLayout
     public const float BadgeSize = 40f;
 
     public const float ResetZoomY = 290f;
+
+    /// <summary>A paper-sized holder that <see cref="PaperFit"/> scales to the room the side columns leave.</summary>
+    public static SceneObject PaperHolder(string name, SceneObject parent)
+    {
+        var holder = UiFactory.Centred(name, parent, PaperCentre, PaperSize);
+        var fit = holder.AddComponent<PaperFit>();
+        fit.PaperSize = PaperSize;
+        fit.PreferredY = PaperCentre.Y;
+        fit.SideRoom = SideRoom;
+        fit.Margin = PaperMargin;
+        return holder;
+    }
 }

@@ -19,7 +19,15 @@ internal static class PaletteBuilder
     public static void Build(SceneObject parent, ContentLibrary content, ToolsController tools)
     {
         var panel = UiFactory.Rect("PalettePanel", parent, Vector2.One, PaintLayout.PaletteOffset, PaintLayout.PaletteSize);
-        var card = UiFactory.Rect("Card", panel, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(PaintLayout.PaletteCardWidth, PaintLayout.PaletteSize.Y));
+        var card = UiFactory.Rect("Card", panel, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(PaintLayout.PaletteCardWidth, 0));
+        card.Rect!.AnchorMin = new Vector2(1, 0);
+        card.Rect.AnchorMax = Vector2.One;
+        card.Rect.Pivot = new Vector2(1, 0.5f);
+
+        // A low window gets a lower palette; its grid scrolls.
+        var height = panel.AddComponent<HeightWithin>();
+        height.Tallest = PaintLayout.PaletteSize.Y;
+        height.Margin = 2 * PaintLayout.PaperMargin;
         PaintUi.Face(card, Theme.Paper, Theme.CornerRadius * 1.5f);
         var scrollObject = UiFactory.Stretch("Scroll", card, PaintLayout.PaletteInset);
         var scroll = scrollObject.AddComponent<ScrollView>();

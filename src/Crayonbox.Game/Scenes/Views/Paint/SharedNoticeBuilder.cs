@@ -21,7 +21,7 @@ internal static class SharedNoticeBuilder
 
     public static SharedNotice Build(SceneObject group, SceneObject holder)
     {
-        var content = UiFactory.Centred("SharedNotice", group, PaintLayout.PaperCentre, PaintLayout.PaperSize);
+        var content = PaintLayout.PaperHolder("SharedNotice", group);
         var folder = UiFactory.Centred("Folder", content, FolderPlace, FolderSize);
         var tab = UiFactory.Rect("Tab", folder, new Vector2(0, 1), new Vector2(10, 14), new Vector2(64, 30), new Vector2(0, 1));
         Quiet(tab.AddComponent<Image>(), FolderBack, 10);
