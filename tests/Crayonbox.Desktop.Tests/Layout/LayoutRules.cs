@@ -58,7 +58,7 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
         {
             for (var j = i + 1; j < reachable.Count; j++)
             {
-                if (!Related(reachable[i], reachable[j]) && ScreenBox.Overlap(ScreenBox.Of(reachable[i]), ScreenBox.Of(reachable[j])) > 1)
+                if (!Related(reachable[i], reachable[j]) && ScreenBox.Overlap(ScreenBox.Visible(reachable[i]), ScreenBox.Visible(reachable[j])) > 1)
                 {
                     Fault(reachable[i], "overlaps " + PathOf(reachable[j]));
                 }
@@ -113,14 +113,14 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
             _ => box.X + ((box.Width - width) / 2),
         };
         var y = box.Y + ((box.Height - height) / 2);
-        return ScreenBox.Of(obj, new RectF(x, y, width, height));
+        return ScreenBox.Visible(obj, new RectF(x, y, width, height));
     }
 
     /// <summary>No control covers a foreign icon or text, and no text runs under a foreign control; a slider's handle is tried at both ends.</summary>
     private void CheckCovering(List<SceneObject> shown, List<SceneObject> targets, List<(SceneObject Obj, RectF Box)> inks)
     {
         var pictures = shown.Where(o => o.GetComponent<Image>() is { Texture: not null, Color.A: > 0 } && o.Name != "Shadow")
-            .Select(o => (Obj: o, Box: ScreenBox.Of(o))).Concat(inks).ToList();
+            .Select(o => (Obj: o, Box: ScreenBox.Visible(o))).Concat(inks).ToList();
         foreach (var target in targets)
         {
             var boxes = new List<(SceneObject Obj, RectF Box)>();
@@ -130,14 +130,14 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
                 foreach (var end in new[] { slider.MinValue, slider.MaxValue })
                 {
                     slider.SetValueWithoutNotify(end);
-                    boxes.Add((handle.SceneObject, ScreenBox.Of(handle.SceneObject)));
+                    boxes.Add((handle.SceneObject, ScreenBox.Visible(handle.SceneObject)));
                 }
 
                 slider.SetValueWithoutNotify(value);
             }
             else
             {
-                boxes.Add((target, ScreenBox.Of(target)));
+                boxes.Add((target, ScreenBox.Visible(target)));
             }
 
             foreach (var (obj, box) in boxes)

@@ -122,6 +122,12 @@ internal static class LayoutTour
         about.SetActive(false);
         yield return ("bin", Show(Game.Scenes.Views.OptionsViewBuilder.BinView));
 
+        // The print view as the options' button opens it: the first book's pages shown.
+        Show(Game.Scenes.Views.HomeViewBuilder.OptionsView);
+        visited.Add(Game.Scenes.Views.PrintViewBuilder.ViewName);
+        app.Press(LayoutApp.Find(options, "Print"));
+        yield return ("print", View(app, Game.Scenes.Views.PrintViewBuilder.ViewName));
+
         var popup = controller.NotEnoughSpacePopup!;
         Show(Controller.MainView);
         popup.SetActive(true);

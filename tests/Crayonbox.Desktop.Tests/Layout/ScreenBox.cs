@@ -33,6 +33,23 @@ internal static class ScreenBox
     /// <summary>The screen box of the object's own rectangle.</summary>
     public static RectF Of(SceneObject obj) => Of(obj, obj.Rect!.Rect);
 
+    /// <summary>The part of <paramref name="local"/> that shows: scroll views above the object clip it to their rectangles.</summary>
+    public static RectF Visible(SceneObject obj, RectF local)
+    {
+        var box = Of(obj, local);
+        for (var up = obj.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<ScrollView>() is not null && up.Rect is not null)
+            {
+                box = box.Intersect(Of(up));
+            }
+        }
+
+        return box;
+    }
+
+    public static RectF Visible(SceneObject obj) => Visible(obj, obj.Rect!.Rect);
+
     /// <summary>The area two boxes share.</summary>
     public static float Overlap(RectF a, RectF b)
     {

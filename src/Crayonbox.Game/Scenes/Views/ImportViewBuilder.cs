@@ -15,8 +15,12 @@ namespace Crayonbox.Game.Scenes.Views;
 /// </summary>
 public static class ImportViewBuilder
 {
-    private static readonly Vector2 PaperSize = new(880, 500);
-    private static readonly Vector2 ChoiceSize = new(220, 72);
+    private static readonly Vector2 ChoiceSize = new(220, 76);
+
+    /// <summary>The paper takes the window but for the title above and the column of controls on the right.</summary>
+    private const float PaperTop = 120f;
+    private const float PaperRight = 280f;
+    private const float PaperMargin = 30f;
 
     /// <summary>
     /// Builds the view; its <see cref="PictureImporter"/> lives on <paramref name="keeper"/>, which
@@ -30,22 +34,33 @@ public static class ImportViewBuilder
         var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 80));
         UiFactory.LocalText("Text", title, "add_picture", "Add a picture", Theme.TitleSize, Theme.Ink);
 
-        var paper = UiFactory.Centred("Paper", view, new Vector2(-110, -30), PaperSize);
+        var paper = PaperRoom("Paper", view);
         UiFactory.Panel("Face", paper, Theme.Paper, Theme.CornerRadius);
         importer.preview = UiFactory.Picture("Preview", paper, null, 16);
-        var message = UiFactory.Centred("Message", view, new Vector2(-110, -30), new Vector2(PaperSize.X - 80, 120));
-        importer.message = UiFactory.Text("Text", message, string.Empty, Theme.BodySize, Theme.Ink);
+        var message = PaperRoom("Message", view);
+        message.Rect!.SizeDelta -= new Vector2(80, 0);
+        var text = UiFactory.Text("Text", message, string.Empty, Theme.BodySize, Theme.Ink);
+        text.Wrap = true;
+        importer.message = text;
 
-        var cancel = UiFactory.RoundButton("Cancel", view, content.Icons.GetValueOrDefault("no"), Theme.Danger, new Vector2(1, 0.5f), new Vector2(-110, -170));
+        var cancel = UiFactory.RoundButton("Cancel", view, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(1, 0.5f), new Vector2(-110, -170));
         cancel.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Cancel));
 
         var controls = UiFactory.Stretch("PictureControls", view);
         importer.pictureControls = controls;
-        var add = UiFactory.RoundButton("Add", controls, content.Icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(1, 0.5f), new Vector2(-110, 170), 120);
+        var add = UiFactory.RoundButton("Add", controls, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(1, 0.5f), new Vector2(-110, 170), 120);
         add.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Add));
         importer.simpleFace = Choice(controls, 0, "picture_simple", "Simple", () => owner.SetDetail(LineArtDetail.Simple));
         importer.detailedFace = Choice(controls, 1, "picture_detailed", "Detailed", () => owner.SetDetail(LineArtDetail.Detailed));
         return view;
+    }
+
+    private static SceneObject PaperRoom(string name, SceneObject view)
+    {
+        var room = UiFactory.Stretch(name, view);
+        room.Rect!.SizeDelta = new Vector2(-(PaperMargin + PaperRight), -(PaperTop + PaperMargin));
+        room.Rect.AnchoredPosition = new Vector2((PaperMargin - PaperRight) / 2, (PaperMargin - PaperTop) / 2);
+        return room;
     }
 
     private static Image Choice(SceneObject parent, int index, string key, string text, Action choose)

@@ -21,9 +21,11 @@ public static class PrintViewBuilder
     private const float BookColumnWidth = 280f;
     private const float SideMargin = 40f;
     private const int Columns = 4;
-    private static readonly Vector2 BookButtonSize = new(260, 64);
+    private const float WidestTile = 220f;
+    private static readonly Vector2 BookButtonSize = new(260, 76);
     private static readonly Vector2 TileSize = new(200, 150);
     private static readonly Vector2 BarButtonSize = new(250, 76);
+    private const float BarGap = 20f;
 
     /// <summary>
     /// Builds the view; <paramref name="print"/> is its controller, which the options' print button
@@ -44,13 +46,23 @@ public static class PrintViewBuilder
         printer.pageGrid = PageGrid(view);
         printer.pageTile = (grid, page) => PageTile(grid, page, content);
 
-        var bar = UiFactory.Rect("Bar", view, new Vector2(0.5f, 0), new Vector2(BookColumnWidth / 2, 20), new Vector2(3 * (BarButtonSize.X + 20), BarButtonSize.Y + 30), new Vector2(0.5f, 0));
+        // The bar and the status line take the width right of the books; the buttons share it in thirds.
+        var bar = RightOfBooks("Bar", view, 20, BarButtonSize.Y + 30);
         BarButton(bar, 0, "print_whole_book", "Whole book", Theme.Violet, printer.ChooseWholeBook);
         printer.versionCaption = BarButton(bar, 1, "print_lines", "Lines only", Theme.Sunny, printer.ToggleColored);
         BarButton(bar, 2, "print", "Print", Theme.Success, printer.Print);
-        var status = UiFactory.Rect("Status", view, new Vector2(0.5f, 0), new Vector2(BookColumnWidth / 2, BarButtonSize.Y + 40), new Vector2(800, 40), new Vector2(0.5f, 0));
+        var status = RightOfBooks("Status", view, BarButtonSize.Y + 40, 40);
         printer.status = UiFactory.Text("Text", status, string.Empty, Theme.BodySize * 0.8f, Theme.Ink);
         return view;
+    }
+
+    private static SceneObject RightOfBooks(string name, SceneObject view, float bottom, float height)
+    {
+        var left = BookColumnWidth + (2 * SideMargin);
+        var strip = UiFactory.Rect(name, view, new Vector2(0.5f, 0), new Vector2((left - SideMargin) / 2, bottom), new Vector2(-(left + SideMargin), height), new Vector2(0.5f, 0));
+        strip.Rect!.AnchorMin = Vector2.Zero;
+        strip.Rect.AnchorMax = new Vector2(1, 0);
+        return strip;
     }
 
     private static void BookColumn(SceneObject view, ContentLibrary content, PrintController print)
@@ -77,7 +89,14 @@ public static class PrintViewBuilder
         var viewport = UiFactory.Stretch("Pages", view);
         viewport.Rect!.SizeDelta = new Vector2(-BookColumnWidth - (3 * SideMargin), -TopMargin - BottomBar - 40);
         viewport.Rect.AnchoredPosition = new Vector2((BookColumnWidth + SideMargin) / 2, (BottomBar - TopMargin + 40) / 2);
-        return ScrollingGrid(viewport, "Grid", TileSize, new Vector2(Theme.TileSpacing / 2), Columns);
+        var grid = ScrollingGrid(viewport, "Grid", TileSize, new Vector2(Theme.TileSpacing / 2), Columns);
+
+        // A narrow window gets fewer columns of the pages, a wide one more.
+        var columns = grid.AddComponent<WidthColumns>();
+        columns.MinColumns = 2;
+        columns.WidestCell = WidestTile;
+        columns.CellFor = w => new Vector2(w, w * TileSize.Y / TileSize.X);
+        return grid;
     }
 
     // A grid that grows with its cells inside a viewport that scrolls it.
@@ -112,8 +131,11 @@ public static class PrintViewBuilder
 
     private static Label BarButton(SceneObject bar, int index, string key, string text, ColorF face, Action action)
     {
-        var x = (index - 1) * (BarButtonSize.X + 20);
-        var button = UiFactory.TextButton("Button_" + key, bar, text, face, new Vector2(0.5f, 0.5f), new Vector2(x, 0), BarButtonSize);
+        var button = UiFactory.TextButton("Button_" + key, bar, text, face, new Vector2(0.5f, 0.5f), Vector2.Zero, BarButtonSize);
+        var rect = button.SceneObject.Rect!;
+        rect.AnchorMin = new Vector2(index / 3f, 0.5f);
+        rect.AnchorMax = new Vector2((index + 1) / 3f, 0.5f);
+        rect.SizeDelta = new Vector2(-BarGap, BarButtonSize.Y);
         var label = button.SceneObject.GetComponentInChildren<Label>()!;
         label.SceneObject.AddComponent<Localization.MultiText>().text_key = key;
         button.OnClick.AddListener(() => HomeViewBuilder.Click(action));
