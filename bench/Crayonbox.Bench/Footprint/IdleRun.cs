@@ -6,7 +6,7 @@ namespace Crayonbox.Bench.Footprint;
 /// <summary>
 /// Processor use while nobody touches the app: for home, a book, a page and the parents' options,
 /// starts the app, goes to the view, waits until its animations have ended and measures the
-/// processor time over 10 s, as a share of one core.
+/// processor time over 10 s, as a share of one core, and then the resident and private memory.
 /// </summary>
 internal static class IdleRun
 {
@@ -30,15 +30,15 @@ internal static class IdleRun
         {
             foreach (var view in Views)
             {
-                var runs = new List<double>();
+                var runs = new List<(double Share, double Resident, double Private)>();
                 for (var i = 0; i < options.Runs; i++)
                 {
-                    var share = Once(options.App, folder, view, points);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Label} {view} run {i + 1}: {share:F1} % of one core"));
-                    runs.Add(share);
+                    var run = Once(options.App, folder, view, points);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Label} {view} run {i + 1}: {run.Share:F1} % of one core, resident {run.Resident:F0} MB, private {run.Private:F0} MB"));
+                    runs.Add(run);
                 }
 
-                rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {view} | {Median.Of(runs):F1} % |"));
+                rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {view} | {Median.Of(runs.Select(r => r.Share)):F1} % | {Median.Of(runs.Select(r => r.Resident)):F0} MB | {Median.Of(runs.Select(r => r.Private)):F0} MB |"));
             }
         }
         finally
@@ -47,13 +47,13 @@ internal static class IdleRun
         }
 
         Console.WriteLine($"Medians of {options.Runs} runs, {Window.TotalSeconds:F0} s each:");
-        Console.WriteLine("| Build | View | Idle processor (one core = 100 %) |");
-        Console.WriteLine("|---|---|---|");
+        Console.WriteLine("| Build | View | Idle processor (one core = 100 %) | Resident | Private |");
+        Console.WriteLine("|---|---|---|---|---|");
         rows.ForEach(Console.WriteLine);
         return 0;
     }
 
-    private static double Once(string app, string folder, string view, ViewPoints points)
+    private static (double Share, double Resident, double Private) Once(string app, string folder, string view, ViewPoints points)
     {
         using var session = new AppSession(app, folder, new Dictionary<string, string> { ["CRAYONBOX_DEV"] = "1" });
         session.WaitForLine("[MyLog] View main");
@@ -83,7 +83,9 @@ internal static class IdleRun
         Thread.Sleep(Settle);
         var before = session.CpuSeconds();
         Thread.Sleep(Window);
-        return (session.CpuSeconds() - before) / Window.TotalSeconds * 100;
+        var share = (session.CpuSeconds() - before) / Window.TotalSeconds * 100;
+        var (resident, privateMb) = session.Memory();
+        return (share, resident, privateMb);
     }
 
     private static void Tap(AppSession session, string window, (int X, int Y) at, string line)

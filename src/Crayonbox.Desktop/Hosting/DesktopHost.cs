@@ -26,9 +26,6 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public const int MinimumHeight = 600;
 
-    /// <summary>Longest nap of the idle loop between two looks at the event queue.</summary>
-    private const double NapSeconds = 0.008;
-
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _sdlRenderer;
     private readonly SdlRenderer _renderer;
@@ -39,6 +36,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly InstanceLock? _instance;
     private volatile bool _signalled;
     private readonly uint _wakeEvent = SDL3.SDL_RegisterEvents(1);
+    private SDL_Event? _waited;
     private bool _fullScreenApplied;
     private int _vSyncApplied = -1;
 
@@ -204,20 +202,18 @@ internal sealed unsafe class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Sleeps until an event comes, for at most <paramref name="seconds"/>, moving the runtime's clock
+    /// Sleeps on the event queue for at most <paramref name="seconds"/>, moving the runtime's clock
     /// on over the sleep and keeping the sound fed; true when a frame is due (an event came or the
     /// runtime's next timed step has arrived).
     /// </summary>
     private bool Sleep(double seconds, Stopwatch watch, ref double clock, IdlePacer pacer)
     {
-        // Short naps between looks leave every event on the queue, in its order, for the frame's
-        // pump; a nap of a few milliseconds keeps the wake-up quick and costs next to nothing.
-        var until = watch.Elapsed.TotalSeconds + seconds;
-        var woken = EventWaiting();
-        while (!woken && watch.Elapsed.TotalSeconds < until)
+        // The event that ends the wait comes off the queue; it is kept and pumped first, in its place.
+        SDL_Event waited;
+        var woken = SDL3.SDL_WaitEventTimeout(&waited, (int)Math.Ceiling(seconds * 1000));
+        if (woken)
         {
-            SDL3.SDL_DelayNS((ulong)(Math.Min(until - watch.Elapsed.TotalSeconds, NapSeconds) * 1e9));
-            woken = EventWaiting();
+            _waited = waited;
         }
 
         var now = watch.Elapsed.TotalSeconds;
@@ -226,12 +222,6 @@ internal sealed unsafe class DesktopHost : IDisposable
         clock = now;
         pacer.Slept(Runtime.SecondsUntilNextFrame());
         return woken || !pacer.MaySleep;
-    }
-
-    private static bool EventWaiting()
-    {
-        SDL3.SDL_PumpEvents();
-        return SDL3.SDL_HasEvents((uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST);
     }
 
     /// <summary>Puts an event of the app's own on the queue, so a sleeping loop draws a frame; any thread may call it.</summary>
@@ -247,7 +237,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         var mapping = Mapping();
         SDL_Event e;
         count = 0;
-        while (SDL3.SDL_PollEvent(&e))
+        while (NextEvent(&e))
         {
             count++;
             switch ((SDL_EventType)e.type)
@@ -290,6 +280,18 @@ internal sealed unsafe class DesktopHost : IDisposable
         }
 
         return true;
+    }
+
+    private bool NextEvent(SDL_Event* e)
+    {
+        if (_waited is { } waited)
+        {
+            *e = waited;
+            _waited = null;
+            return true;
+        }
+
+        return SDL3.SDL_PollEvent(e);
     }
 
     private PointerMapping Mapping()
