@@ -14,7 +14,7 @@ namespace Crayonbox.Game.Controllers;
 /// its controls. The tools are rows of <see cref="ToolTable"/>; leaving and completing a picture
 /// is <see cref="PictureExit"/>.
 /// </summary>
-public sealed partial class ToolsController : Singleton<ToolsController>
+public sealed class ToolsController : Singleton<ToolsController>
 {
     /// <summary>Stamp radius of every tool but the pencil.</summary>
     public const int DefaultBrushSize = 30;
@@ -36,6 +36,21 @@ public sealed partial class ToolsController : Singleton<ToolsController>
 
     /// <summary>Stars of the burst that rewards a finished page.</summary>
     public const int CelebrationStars = 28;
+
+    /// <summary>Screen pixels a release must lie beyond its press to make a burst.</summary>
+    public const float BurstDistance = 12f;
+
+    /// <summary>Screen pixels a held pointer must move from its press before the side controls slide out.</summary>
+    public const float SlideDistance = 20f;
+
+    /// <summary>Seconds of one slide of the side controls.</summary>
+    public const float SlideSeconds = 0.5f;
+
+    /// <summary>Seconds the clear confirmation takes to pop up or shrink away.</summary>
+    public const float ConfirmSeconds = 0.3f;
+
+    /// <summary>Particles of the burst that rewards clearing the page.</summary>
+    public const int ClearBurstSize = 15;
 
     /// <summary>Particles of one burst.</summary>
     private const int BurstSize = 5;
@@ -65,6 +80,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
     public GridLayout? ColorsGrid;
     public Func<SceneObject, SceneObject>? PatternItemTemplate;
     public GridLayout? PatternsGrid;
+    public UiRect? ClearConfirmRect;
     public ParticleEmitter? ps;
     public UiRect[] Tools = [];
     public int defaultColorID;
@@ -81,16 +97,17 @@ public sealed partial class ToolsController : Singleton<ToolsController>
     public ParticleEmitter? celebration;
 
     private readonly PictureExit _exit;
+    private readonly ToolChoices _choices;
+    private readonly PanelMotion _motion;
     private bool _selectingTool;
-    private UiRect? ActiveTool;
-    private int _selectedToolID;
-    private int _selectedColorID;
-    private int _selectedPatternID;
-    private int _brushSize = DefaultBrushSize;
     private Texture2D? clearImageTexture;
-    private bool prepared;
 
-    public ToolsController() => _exit = new PictureExit(this);
+    public ToolsController()
+    {
+        _exit = new PictureExit(this);
+        _choices = new ToolChoices(this);
+        _motion = new PanelMotion(this);
+    }
 
     /// <summary>The chooser's row, where the buttons of the tools not chosen wait; handed over by the builder.</summary>
     public SceneObject? ChooserRow { get; set; }
@@ -99,22 +116,28 @@ public sealed partial class ToolsController : Singleton<ToolsController>
     public bool SelectingTool => _selectingTool;
 
     /// <summary>The chosen tool id.</summary>
-    public int SelectedToolId => _selectedToolID;
+    public int SelectedToolId => _choices.ToolId;
 
     /// <summary>The button of the chosen tool.</summary>
-    public UiRect? ActiveToolButton => ActiveTool;
+    public UiRect? ActiveToolButton => _choices.ActiveTool;
 
     /// <summary>Index in <see cref="Colors"/> of the chosen color.</summary>
-    public int SelectedColorId => _selectedColorID;
+    public int SelectedColorId => _choices.ColorId;
 
     /// <summary>Index in <see cref="PatternsList"/> of the chosen pattern.</summary>
-    public int SelectedPatternId => _selectedPatternID;
+    public int SelectedPatternId => _choices.PatternId;
 
     /// <summary>The color swatches, in the order of <see cref="Colors"/>.</summary>
     public List<ColorItem> ColorItems { get; } = [];
 
     /// <summary>The pattern swatches, in the order of <see cref="PatternsList"/>.</summary>
     public List<ColorItem> PatternItems { get; } = [];
+
+    /// <summary>The side controls are in place.</summary>
+    public bool IsUIVisible => _motion.IsUIVisible;
+
+    /// <summary>What slides out while a stroke runs and back when it ends, handed over by the builders.</summary>
+    public List<PanelSlide> Slides => _motion.Slides;
 
     /// <summary>Name of the own drawing being completed.</summary>
     public string? CurrentName => _exit.CurrentName;
@@ -146,7 +169,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
         Log.Info("Tools Initiate code " + code);
         isCustom = custom;
         ToolsParent?.SetActive(true);
-        Prepare();
+        _choices.Prepare();
         ps?.SceneObject.SetActive(true);
         if (Painter.Instance is { } painter && DataController.Instance is { } data)
         {
@@ -169,7 +192,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
             return;
         }
 
-        _brushSize = DefaultBrushSize;
+        _choices.BrushSize = DefaultBrushSize;
         clearImageTexture = PagesController.Instance?.GetTextureByCode(code);
         if (clearImage is not null)
         {
@@ -192,7 +215,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
         PalettePanel?.SetActive(false);
         if (!_selectingTool)
         {
-            SetTool(toolID);
+            _choices.SetTool(toolID);
         }
     }
 
@@ -220,7 +243,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
     public void ClickColorItem(int colorID)
     {
         PlayClickSound();
-        UpdateColor(colorID);
+        _choices.UpdateColor(colorID);
         ClickPaletteButton();
     }
 
@@ -228,7 +251,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
     public void ClickPatternItem(int patternID)
     {
         PlayClickSound();
-        UpdatePattern(patternID);
+        _choices.UpdatePattern(patternID);
         ClickPaletteButton();
     }
 
@@ -242,7 +265,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
             painter.glitterColor = !painter.glitterColor;
         }
 
-        UpdatePaletteButton();
+        _choices.UpdatePaletteButton();
         var on = painter?.glitterColor ?? false;
         foreach (var item in ColorItems)
         {
@@ -291,19 +314,7 @@ public sealed partial class ToolsController : Singleton<ToolsController>
     internal void CloseChooser() => _selectingTool = false;
 
     /// <summary>Puts the chosen tool, its stamp size and the chosen color on the painter.</summary>
-    internal void UpdatePaintTool()
-    {
-        var tool = ToolTable.All[_selectedToolID];
-        if (Painter.Instance is { } painter)
-        {
-            painter.brushSize = tool.StampSize ?? _brushSize;
-            painter.paintColor = ToByteColor(Colors[_selectedColorID]);
-            painter.paintMode = tool.Mode;
-        }
-
-        ShowGrid(tool.Palette == PaletteGrid.Patterns ? PatternsGrid : ColorsGrid, tool.Palette == PaletteGrid.Patterns ? ColorsGrid : PatternsGrid);
-        UpdatePaletteButton();
-    }
+    internal void UpdatePaintTool() => _choices.UpdatePaintTool();
 
     private static System.Collections.IEnumerator InitiatePainterWhenStarted(string code)
     {
@@ -313,130 +324,47 @@ public sealed partial class ToolsController : Singleton<ToolsController>
 
     private static void PlayClickSound() => SoundController.Instance?.PlayButtonClick();
 
-    /// <summary>Builds the palette and chooses the first tool, once in the life of the panel.</summary>
-    private void Prepare()
+    /// <summary>While painting: the back key, then the panel's answer to the pointer (bursts, slides, the clear confirmation).</summary>
+    public override void Update()
     {
-        if (prepared)
+        if (Painter.Instance is not { isPainting: true } painter)
         {
             return;
         }
 
-        prepared = true;
-
-        // The builder puts tool 0's button in ActiveToolParent.
-        ActiveTool = Tools.Length > 0 ? Tools[0] : null;
-        for (var i = 0; i < Colors.Count; i++)
+        if (Runtime.Input.GetKeyDown(Engine.Input.Key.Escape))
         {
-            Colors[i] = Colors[i].WithAlpha(1f);
+            // The gate over the page (the child lock asking before quitting) closes first, as elsewhere.
+            if (ParentController.Instance is not { IsOpen: true })
+            {
+                BackKey();
+            }
+
+            return;
         }
 
-        SwatchGrid.Fill(ColorsGrid, ColorItemTemplate, Colors, ColorColumns, ColorItems, (item, color, i) => item.SetUp(color, i));
-        SwatchGrid.Fill(PatternsGrid, PatternItemTemplate, PatternsList, PatternColumns, PatternItems, (item, pattern, i) => item.SetUp(pattern, i));
-        PatternsGrid?.SceneObject.SetActive(false);
-        DownsideButtons?.SceneObject.SetActive(false);
-        UpdateColor(defaultColorID);
-        UpdatePattern(0);
+        _motion.Track(painter);
+    }
+
+    /// <summary>Asks before clearing; a second request while it is shown hides it.</summary>
+    public void ClearCanvasRequest()
+    {
+        PlayClickSound();
+        _motion.RequestClear();
+    }
+
+    /// <summary>Clears the painting to the paper color, with a burst; clearing counts as coloring.</summary>
+    public void ClearCanvasConfirm()
+    {
+        PlayClickSound();
+        SoundController.Instance?.PlaySwish();
+        ps?.Emit(Vector3.Zero, ClearBurstSize);
+        _motion.SetClearConfirm(false);
         if (Painter.Instance is { } painter)
         {
-            painter.glitterColor = false;
+            painter.ClearCanvas();
+            painter.coloringStarted = true;
         }
-
-        SetTool(0);
-        UpdatePaletteButton();
-    }
-
-    /// <summary>Chooses a tool: its button moves to the chosen place with a pop, the others wait in the chooser.</summary>
-    private void SetTool(int toolID)
-    {
-        if (ActiveTool is not null && ChooserRow is not null)
-        {
-            ActiveTool.SceneObject.SetParent(ChooserRow, worldPositionStays: true);
-            ActiveTool.SceneObject.SetAsLastSibling();
-            ActiveTool.SceneObject.LocalRotation = 0;
-        }
-
-        OtherToolsPanel?.SetActive(false);
-        ActiveTool = Tools[toolID];
-        ActiveTool.SceneObject.SetParent(ActiveToolParent, worldPositionStays: true);
-        ActiveTool.SceneObject.LocalRotation = 0;
-        ActiveTool.SceneObject.DoScale(Vector3.One, ToolPopSeconds).SetEase(Ease.OutBack);
-        if (ToolTable.All[toolID].Palette == PaletteGrid.Patterns && ToolTable.All[_selectedToolID].Palette != PaletteGrid.Patterns)
-        {
-            ClickPaletteButton();
-        }
-
-        _selectedToolID = toolID;
-        UpdatePaintTool();
-    }
-
-    /// <summary>Shows one grid as the palette's scrolled content and hides the other.</summary>
-    private void ShowGrid(GridLayout? shown, GridLayout? hidden)
-    {
-        shown?.SceneObject.SetActive(true);
-        hidden?.SceneObject.SetActive(false);
-        if (PaletteScroll is not null)
-        {
-            PaletteScroll.Content = shown?.SceneObject.Rect;
-        }
-    }
-
-    private void UpdateColor(int id)
-    {
-        var color = Colors[id];
-        if (Painter.Instance is { } painter)
-        {
-            painter.paintColor = ToByteColor(color);
-        }
-
-        ColorItems[_selectedColorID].SetCheck(false);
-        ColorItems[id].SetCheck(true);
-        foreach (var image in colorDependers)
-        {
-            image.Color = color;
-        }
-
-        if (ps is not null)
-        {
-            ps.StartColor = color;
-        }
-
-        _selectedColorID = id;
-        UpdatePaletteButton();
-    }
-
-    private void UpdatePattern(int id)
-    {
-        PatternItems[_selectedPatternID].SetCheck(false);
-        PatternItems[id].SetCheck(true);
-        if (Painter.Instance is { } painter)
-        {
-            painter.PatternTexture = PatternsList[id];
-            painter.ReadPatternPixels();
-        }
-
-        _selectedPatternID = id;
-        foreach (var image in patternDependers)
-        {
-            image.Texture = PatternsList[id];
-        }
-
-        UpdatePaletteButton();
-    }
-
-    /// <summary>The palette button shows the pattern while the pattern tool is chosen; the glitter marks follow the painter.</summary>
-    private void UpdatePaletteButton()
-    {
-        var patternTool = ToolTable.All[_selectedToolID].Palette == PaletteGrid.Patterns;
-        TextureOnButton?.SceneObject.SetActive(patternTool);
-        if (patternTool && TextureOnButton is not null)
-        {
-            TextureOnButton.Texture = PatternsList[_selectedPatternID];
-        }
-
-        GlitterSwitchButton?.SetActive(!patternTool);
-        var glitter = Painter.Instance?.glitterColor ?? false;
-        GlitterOnMainButton?.SetActive(glitter);
-        GlitterOnSwitchButton?.SetActive(!glitter);
     }
 
     /// <summary>The desktop's back key: closes an open chooser or palette first, then leaves as the back button does.</summary>

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Tweening;
+
+namespace Crayonbox.Game.Controllers;
+
+/// <summary>
+/// What the tool panel does around a stroke: a burst after a long one, the side controls sliding
+/// out while the pointer moves and back when it lifts, and the clear confirmation hiding at a press.
+/// </summary>
+internal sealed class PanelMotion(ToolsController tools)
+{
+    // A squared distance below this counts as no press recorded yet.
+    private const float NoPressSquared = 9.99999944E-11f;
+
+    private Vector3 _lastMousePosition;
+    private int _clearRequestFrame = -1;
+
+    /// <summary>The side controls are in place.</summary>
+    public bool IsUIVisible { get; private set; } = true;
+
+    /// <summary>What slides out while a stroke runs and back when it ends, handed over by the builders.</summary>
+    public List<PanelSlide> Slides { get; } = [];
+
+    /// <summary>Follows the primary pointer for one frame of painting.</summary>
+    public void Track(Painter painter)
+    {
+        var input = tools.Runtime.Input;
+        var pointer = new Vector3(input.MousePosition, 0);
+        if (input.GetMouseButtonDown(PointerButton.Left))
+        {
+            _lastMousePosition = pointer;
+
+            // A click that pressed and released the clear button within this frame has just asked for the confirmation.
+            if (_clearRequestFrame != tools.Runtime.Clock.FrameCount)
+            {
+                SetClearConfirm(false);
+            }
+        }
+
+        if (input.GetMouseButtonUp(PointerButton.Left))
+        {
+            if (_lastMousePosition.LengthSquared() >= NoPressSquared && MousePath() > ToolsController.BurstDistance
+                && !painter.outOfCanvas && !painter.startedOnBlack && !painter.multiTouch && !tools.psEmitted)
+            {
+                tools.PlayParticle(pointer);
+            }
+
+            tools.psEmitted = false;
+        }
+
+        if (input.GetMouseButton(PointerButton.Left) && IsUIVisible && !painter.outOfCanvas && MousePath() > ToolsController.SlideDistance)
+        {
+            MoveUI(false);
+        }
+
+        if (input.GetMouseButtonUp(PointerButton.Left) && !IsUIVisible)
+        {
+            MoveUI(true);
+        }
+    }
+
+    /// <summary>Shows the clear confirmation, remembering the frame, since that press must not hide it again.</summary>
+    public void RequestClear()
+    {
+        _clearRequestFrame = tools.Runtime.Clock.FrameCount;
+        SetClearConfirm(true);
+    }
+
+    /// <summary>Pops the confirmation up, or shrinks it away when asked to hide or when it is already shown.</summary>
+    public void SetClearConfirm(bool isVisible)
+    {
+        if (tools.ClearConfirmRect?.SceneObject is not { } confirm)
+        {
+            return;
+        }
+
+        // Two scale tweens at once would fight over the scale; the newer request wins.
+        tools.Runtime.Tweens.Kill(confirm);
+        if (isVisible && confirm.LocalScale.X < 0.99f)
+        {
+            confirm.DoScale(1f, ToolsController.ConfirmSeconds).SetEase(Ease.OutBack);
+        }
+        else
+        {
+            confirm.DoScale(0f, ToolsController.ConfirmSeconds).SetEase(Ease.InBack);
+        }
+    }
+
+    private float MousePath() => Vector3.Distance(_lastMousePosition, new Vector3(tools.Runtime.Input.MousePosition, 0));
+
+    private void MoveUI(bool visible)
+    {
+        IsUIVisible = visible;
+        tools.PalettePanel?.SetActive(false);
+        foreach (var slide in Slides)
+        {
+            // A slide still running is replaced, from where it is now.
+            tools.Runtime.Tweens.Kill(slide.Rect);
+            var to = visible ? slide.Shown : slide.Hidden;
+            slide.Rect.DoAnchorPos(slide.Horizontal ? slide.Rect.AnchoredPosition with { X = to } : slide.Rect.AnchoredPosition with { Y = to }, ToolsController.SlideSeconds);
+        }
+
+        if (visible)
+        {
+            tools.UndoRedoDrawButton?.SetActive(true);
+            tools.CompleteDrawButton?.SetActive(true);
+        }
+    }
+}
