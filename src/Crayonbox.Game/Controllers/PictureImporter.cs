@@ -150,6 +150,7 @@ public sealed class PictureImporter : Behaviour
         _picture = picture;
         _lines = lines;
         Kind = kind;
+        Log.Info("[MyLog] Picture ready as a " + kind + " page, " + Detail);
         ShowPreview(lines);
         ShowState(string.Empty, true);
     }

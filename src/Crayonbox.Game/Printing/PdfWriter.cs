@@ -19,6 +19,9 @@ public sealed class PdfWriter
 
     public byte[] ToBytes(string title)
     {
+        // The image streams are compressed on all cores before the file is written in order.
+        var compressed = _pages.SelectMany(p => p.Images).AsParallel().AsOrdered().Select(i => Compress(i.Image.Samples)).ToList();
+        var nextImage = 0;
         var output = new MemoryStream();
         var offsets = new List<long>();
         Write(output, "%PDF-1.4\n%\u00e2\u00e3\u00cf\u00d3\n");
@@ -55,14 +58,14 @@ public sealed class PdfWriter
 
             BeginObject(output, offsets, pageObject);
             Write(output, $"<< /Type /Page /Parent 2 0 R /MediaBox [0 0 {Number(width)} {Number(height)}] /Resources << /XObject << {resources}>> >> /Contents {Number(pageObject + 1)} 0 R >>\nendobj\n");
-            WriteStream(output, offsets, pageObject + 1, string.Empty, Encoding.ASCII.GetBytes(content.ToString()));
+            WriteStream(output, offsets, pageObject + 1, string.Empty, Compress(Encoding.ASCII.GetBytes(content.ToString())));
             for (var i = 0; i < images.Count; i++)
             {
                 var image = images[i].Image;
                 var kind = image.IsStencil
                     ? "/ImageMask true /BitsPerComponent 1 /Decode [1 0]"
                     : "/ColorSpace /DeviceRGB /BitsPerComponent 8 /Interpolate true";
-                WriteStream(output, offsets, pageObject + 2 + i, $"/Type /XObject /Subtype /Image /Width {Number(image.Width)} /Height {Number(image.Height)} {kind} ", image.Samples);
+                WriteStream(output, offsets, pageObject + 2 + i, $"/Type /XObject /Subtype /Image /Width {Number(image.Width)} /Height {Number(image.Height)} {kind} ", compressed[nextImage++]);
             }
         }
 
@@ -86,7 +89,7 @@ public sealed class PdfWriter
         Write(output, Number(number) + " 0 obj\n");
     }
 
-    private static void WriteStream(MemoryStream output, List<long> offsets, int number, string dictionary, byte[] data)
+    private static byte[] Compress(byte[] data)
     {
         var compressed = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
@@ -94,10 +97,14 @@ public sealed class PdfWriter
             zlib.Write(data);
         }
 
+        return compressed.ToArray();
+    }
+
+    private static void WriteStream(MemoryStream output, List<long> offsets, int number, string dictionary, byte[] compressed)
+    {
         BeginObject(output, offsets, number);
         Write(output, $"<< {dictionary}/Filter /FlateDecode /Length {Number(compressed.Length)} >>\nstream\n");
-        compressed.Position = 0;
-        compressed.CopyTo(output);
+        output.Write(compressed);
         Write(output, "\nendstream\nendobj\n");
     }
 

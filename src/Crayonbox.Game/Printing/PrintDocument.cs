@@ -17,27 +17,34 @@ public static class PrintDocument
 
     public static byte[] Build(IReadOnlyList<PrintPicture> pictures, PaperSize paper, string title)
     {
+        // Pages are laid out on all cores: enlarging the lines is most of the work.
+        var pages = pictures.AsParallel().AsOrdered().Select(p => Layout(p, paper)).ToList();
         var writer = new PdfWriter();
-        foreach (var picture in pictures)
+        foreach (var (width, height, images) in pages)
         {
-            var landscape = picture.Width > picture.Height;
-            var (width, height) = landscape ? (paper.Height, paper.Width) : (paper.Width, paper.Height);
-            var fit = Math.Min((width - (2 * Margin)) / picture.Width, (height - (2 * Margin)) / picture.Height);
-            var placedWidth = picture.Width * fit;
-            var placedHeight = picture.Height * fit;
-            var x = (width - placedWidth) / 2;
-            var y = (height - placedHeight) / 2;
-            var scale = Math.Clamp((int)MathF.Round(LineDpi * placedWidth / 72f / picture.Width), 1, MaximumScale);
-            var images = new List<PdfPlacement>(2);
-            if (picture.PaintingRgb is { } rgb)
-            {
-                images.Add(new PdfPlacement(PdfImage.Rgb(picture.Width, picture.Height, rgb), x, y, placedWidth, placedHeight));
-            }
-
-            images.Add(new PdfPlacement(LineStencil.Upscale(picture.Coverage, picture.Width, picture.Height, scale), x, y, placedWidth, placedHeight));
             writer.AddPage(width, height, images);
         }
 
         return writer.ToBytes(title);
+    }
+
+    private static (float Width, float Height, List<PdfPlacement> Images) Layout(PrintPicture picture, PaperSize paper)
+    {
+        var landscape = picture.Width > picture.Height;
+        var (width, height) = landscape ? (paper.Height, paper.Width) : (paper.Width, paper.Height);
+        var fit = Math.Min((width - (2 * Margin)) / picture.Width, (height - (2 * Margin)) / picture.Height);
+        var placedWidth = picture.Width * fit;
+        var placedHeight = picture.Height * fit;
+        var x = (width - placedWidth) / 2;
+        var y = (height - placedHeight) / 2;
+        var scale = Math.Clamp((int)MathF.Round(LineDpi * placedWidth / 72f / picture.Width), 1, MaximumScale);
+        var images = new List<PdfPlacement>(2);
+        if (picture.PaintingRgb is { } rgb)
+        {
+            images.Add(new PdfPlacement(PdfImage.Rgb(picture.Width, picture.Height, rgb), x, y, placedWidth, placedHeight));
+        }
+
+        images.Add(new PdfPlacement(LineStencil.Upscale(picture.Coverage, picture.Width, picture.Height, scale), x, y, placedWidth, placedHeight));
+        return (width, height, images);
     }
 }

@@ -110,6 +110,13 @@ internal sealed class HeadlessTwin : IDisposable
     /// <summary>Runs the twin for a while, for waits that are no tween (delayed calls).</summary>
     public void Wait(float seconds) => _host.Seconds(seconds);
 
+    /// <summary>Drops a file on the twin as on the window, so its views follow the window's; returns the seconds its motions took.</summary>
+    public float DropFile(string path)
+    {
+        _host.Platform.DropFile(path);
+        return Settle();
+    }
+
     public void Dispose()
     {
         _host.Dispose();

@@ -1,7 +1,8 @@
 namespace Crayonbox.Desktop.Tests.Window;
 
 /// <summary>
-/// Whether window tests can run here: Xvfb (each test gets a screen of its own), xdotool, ImageMagick's import and pngcheck. Without
+/// Whether window tests can run here: Xvfb (each test gets a screen of its own), xdotool, ImageMagick's import, pngcheck and
+/// poppler's pdfinfo and pdfimages. Without
 /// them the tests skip, unless CRAYONBOX_REQUIRE_WINDOW=1 (CI) turns the skip into a failure.
 /// </summary>
 internal static class WindowEnvironment
@@ -29,11 +30,11 @@ internal static class WindowEnvironment
             return "window tests drive X11 and run on Linux only";
         }
 
-        foreach (var tool in new[] { "Xvfb", "xdotool", "import", "pngcheck" })
+        foreach (var tool in new[] { "Xvfb", "xdotool", "import", "pngcheck", "pdfinfo", "pdfimages" })
         {
             if (!OnPath(tool))
             {
-                return $"{tool} is not installed (apt-get install xvfb xdotool imagemagick pngcheck)";
+                return $"{tool} is not installed (apt-get install xvfb xdotool imagemagick pngcheck poppler-utils)";
             }
         }
 

@@ -39,6 +39,13 @@ internal sealed class X11(string display)
         return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
+    /// <summary>Drops a file on the window at a pixel of it, as a file manager does.</summary>
+    public void DropFile(string window, int x, int y, string path)
+    {
+        var (left, top, _, _) = Geometry(window);
+        X11FileDrop.Drop(display, window, left + x, top + y, path);
+    }
+
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     public void RequestClose(string window) => X11CloseRequest.Send(display, window);
 

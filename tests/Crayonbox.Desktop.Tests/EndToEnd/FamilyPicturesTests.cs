@@ -1,0 +1,99 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Crayonbox.Desktop.Tests.Window;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Controllers;
+
+namespace Crayonbox.Desktop.Tests.EndToEnd;
+
+/// <summary>A parent's pictures in a real window: a drawing dropped on it becomes a page; a book printed as a PDF.</summary>
+public sealed partial class FamilyPicturesTests
+{
+    [SkippableFact]
+    public void DrawingDroppedOnTheWindow_AfterTheGate_BecomesAPageOpenForColoring_WithItsLines()
+    {
+        var home = DataFolder.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(home);
+            var drawing = Path.Combine(home, "drawing on paper.png");
+            File.WriteAllBytes(drawing, PenCircle(800, 600));
+            using var session = new WindowSession(environment: WindowSession.Developer);
+
+            var from = session.App.LineCount;
+            var (x, y) = session.PointOf("MainView/Title");
+            session.X11.DropFile(session.Window, x, y, drawing);
+            session.App.WaitForLine("[Gate] Answer index", fromLine: from);
+            // The window's gate comes in as the twin's does; an answer tapped before it settles is not taken.
+            Thread.Sleep(TimeSpan.FromSeconds(session.Twin.DropFile(drawing)));
+            var right = EndToEndTests.LastRightAnswer(session);
+            EndToEndTests.AlignTwinGate(session.Twin.Gate, right);
+            session.Click("Gate/Answer" + right, "[MyLog] Picture ready as a Drawing page", ParentController.AnswerSeconds);
+            session.Click("ImportView/PictureControls/Add", "Painter Initiate code ");
+
+            var name = AddedName().Match(session.App.Log).Groups[1].Value;
+            var lines = IndependentPng.Read(Path.Combine(session.DataPath, name + Painter.LineArtSuffix));
+            Assert.True(lines.At(new Vector2(0.5f, 0.5f)).A < 64, "The circle's inside is not open paper.");
+            Assert.True(Enumerable.Range(0, lines.Width).Any(px => lines.Pixel(px, lines.Height / 2).A > 192), "The circle's line is missing.");
+            session.Quit();
+            Assert.Contains(name, DataFolder.Settings(session.DataPath)!.savedDrawings!);
+        }
+        finally
+        {
+            AppProcess.DeleteFolder(home);
+        }
+    }
+
+    [SkippableFact]
+    public void AWholeBook_PrintedFromTheOptions_IsOnePdfOfItsPages()
+    {
+        var home = DataFolder.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(home);
+            var environment = new Dictionary<string, string>(WindowSession.Developer) { ["HOME"] = home };
+            using var session = new WindowSession(environment: environment);
+            var right = EndToEndTests.OpenGate(session);
+            session.Click("Gate/Answer" + right, "[MyLog] View options", ParentController.AnswerSeconds);
+            session.Click("OptionsView/Print", "[MyLog] View print");
+            session.Click("PrintView/Books/List/Book_vehicles");
+            session.Click("PrintView/Bar/Button_print_whole_book");
+            session.Click("PrintView/Bar/Button_print", "[MyLog] PDF of 8 pages made");
+
+            var pdf = PdfPath().Match(session.App.Log).Groups[1].Value.Trim();
+            Assert.StartsWith(Path.Combine(home, "Pictures", "Crayonbox"), pdf, StringComparison.Ordinal);
+            var info = ToolRun.Run("pdfinfo", [pdf]);
+            Assert.Matches(@"Pages:\s+8\n", info);
+            var images = ToolRun.Run("pdfimages", ["-list", pdf]).Split('\n').Count(l => l.Contains("stencil", StringComparison.Ordinal));
+            Assert.Equal(8, images);
+        }
+        finally
+        {
+            AppProcess.DeleteFolder(home);
+        }
+    }
+
+    // A pen circle on white paper, as a phone photographs a child's drawing.
+    private static byte[] PenCircle(int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var py = 0; py < height; py++)
+        {
+            for (var px = 0; px < width; px++)
+            {
+                var ring = Math.Abs(Math.Sqrt(((px - (width / 2)) * (px - (width / 2))) + ((py - (height / 2)) * (py - (height / 2)))) - 200) < 3;
+                var i = (px + (py * width)) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = (byte)(ring ? 25 : 245);
+                rgba[i + 3] = 255;
+            }
+        }
+
+        return PngEncoder.Encode(rgba, width, height);
+    }
+
+    [GeneratedRegex(@"\[MyLog\] Picture added as (\S+) ")]
+    private static partial Regex AddedName();
+
+    [GeneratedRegex(@"\[MyLog\] PDF of \d+ pages made in \d+ ms: (.+)")]
+    private static partial Regex PdfPath();
+}
