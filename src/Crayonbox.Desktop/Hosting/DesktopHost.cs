@@ -29,6 +29,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _sdlRenderer;
     private readonly SdlRenderer _renderer;
+    private readonly SdlInput _input = new();
     private readonly SdlAudioOutput _audio;
     private readonly DesktopPlatform _platform;
     private readonly ILog _log;
@@ -271,14 +272,15 @@ internal sealed unsafe class DesktopHost : IDisposable
                     break;
                 case SDL_EventType.SDL_EVENT_KEY_DOWN when e.key.key == SDL_Keycode.SDLK_F11 && !e.key.repeat:
                     Runtime.RequestFullScreenToggle();
-                    SdlInput.Queue(e, Runtime.Input, mapping);
+                    _input.Queue(e, Runtime.Input, mapping);
                     break;
                 default:
-                    SdlInput.Queue(e, Runtime.Input, mapping);
+                    _input.Queue(e, Runtime.Input, mapping);
                     break;
             }
         }
 
+        _input.EndOfEvents(Runtime.Input, mapping);
         return true;
     }
 

@@ -6,27 +6,38 @@ namespace Crayonbox.Desktop.Input;
 /// <summary>
 /// Feeds SDL's input events to the engine's queue as they arrive, so presses and releases
 /// between two frames all count. Mouse events synthesised from touch and pen stay: they drive
-/// the primary pointer, so a finger or a pen paints like the mouse.
+/// the primary pointer, so a finger or a pen paints like the mouse. The window system's echo of a
+/// click is dropped (see <see cref="ClickEcho"/>).
 /// </summary>
-internal static class SdlInput
+internal sealed class SdlInput
 {
-    /// <summary>Queues one event; true when it was an input event.</summary>
-    public static bool Queue(in SDL_Event e, InputState input, PointerMapping mapping)
+    private readonly ClickEcho _echo = new();
+    private readonly List<ButtonEvent> _pass = [];
+
+    /// <summary>Ends a frame's events: a press held back to be told from an echo goes on.</summary>
+    public void EndOfEvents(InputState input, PointerMapping mapping)
     {
-        switch ((SDL_EventType)e.type)
+        _echo.EndOfFrame(_pass);
+        QueuePassed(input, mapping);
+    }
+
+    /// <summary>Queues one event; true when it was an input event.</summary>
+    public bool Queue(in SDL_Event e, InputState input, PointerMapping mapping)
+    {
+        var type = (SDL_EventType)e.type;
+        if (type is SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP)
+        {
+            _echo.Button(new ButtonEvent(e.button.button, e.button.down, e.button.x, e.button.y, e.button.timestamp), e.button.clicks, _pass);
+            QueuePassed(input, mapping);
+            return true;
+        }
+
+        _echo.Flush(_pass);
+        QueuePassed(input, mapping);
+        switch (type)
         {
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
                 input.QueuePointerMove(mapping.FromWindow(e.motion.x, e.motion.y));
-                return true;
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
-            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
-                if (Button(e.button.button) is { } button)
-                {
-                    var p = mapping.FromWindow(e.button.x, e.button.y);
-                    input.QueuePointerMove(p);
-                    input.QueuePointerButton(button, e.button.down, p);
-                }
-
                 return true;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 var steps = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
@@ -53,6 +64,21 @@ internal static class SdlInput
             default:
                 return false;
         }
+    }
+
+    private void QueuePassed(InputState input, PointerMapping mapping)
+    {
+        foreach (var b in _pass)
+        {
+            if (Button(b.Button) is { } button)
+            {
+                var p = mapping.FromWindow(b.X, b.Y);
+                input.QueuePointerMove(p);
+                input.QueuePointerButton(button, b.Down, p);
+            }
+        }
+
+        _pass.Clear();
     }
 
     private static PointerButton? Button(byte sdlButton) => sdlButton switch

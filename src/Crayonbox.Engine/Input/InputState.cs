@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[ButtonCount];
     private readonly bool[] _down = new bool[ButtonCount];
     private readonly bool[] _up = new bool[ButtonCount];
+    private readonly Vector2[] _pressedAt = new Vector2[ButtonCount];
     private readonly HashSet<Key> _keysHeld = [];
     private readonly HashSet<Key> _keysDown = [];
     private readonly HashSet<Key> _keysUp = [];
@@ -43,6 +44,12 @@ public sealed class InputState
     public bool GetMouseButton(PointerButton button) => _held[(int)button];
 
     public bool GetMouseButtonUp(PointerButton button) => _up[(int)button];
+
+    /// <summary>
+    /// Where the button last went down. In the frame of a press it is where the press happened,
+    /// while <see cref="MousePosition"/> has already followed the moves queued after it.
+    /// </summary>
+    public Vector2 GetPressPosition(PointerButton button) => _pressedAt[(int)button];
 
     public bool GetKeyDown(Key key) => _keysDown.Contains(key);
 
@@ -112,7 +119,7 @@ public sealed class InputState
         _touches.Clear();
         foreach (var f in _fingers)
         {
-            _touches.Add(new Touch(f.Id, f.Position, f.Delta, f.Phase));
+            _touches.Add(new Touch(f.Id, f.Position, f.Delta, f.Phase, f.PressPosition));
         }
     }
 
@@ -157,6 +164,7 @@ public sealed class InputState
 
             _down[b] = true;
             _held[b] = true;
+            _pressedAt[b] = e.Position;
         }
         else
         {
@@ -227,7 +235,7 @@ public sealed class InputState
                     return finger.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
                 }
 
-                _fingers.Add(new FingerState { Id = e.FingerId, Position = e.Position, Phase = TouchPhase.Began });
+                _fingers.Add(new FingerState { Id = e.FingerId, Position = e.Position, PressPosition = e.Position, Phase = TouchPhase.Began });
                 break;
             case InputEventKind.FingerMove when finger is not null:
                 finger.Delta += e.Position - finger.Position;
@@ -258,6 +266,8 @@ public sealed class InputState
         public long Id { get; init; }
 
         public Vector2 Position { get; set; }
+
+        public Vector2 PressPosition { get; init; }
 
         public Vector2 Delta { get; set; }
 

@@ -5,11 +5,14 @@ using Crayonbox.Engine.Scene;
 namespace Crayonbox.Engine.Ui;
 
 /// <summary>
-/// Routes the primary pointer (the left mouse button, or the first finger when touch is the
-/// primary input) to the controls: a press goes to the nearest button, slider, scroll view or
-/// <see cref="IPointerHandler"/> above the topmost graphic under the pointer; a release over the
-/// same button clicks it; a drag of more than <see cref="ScrollView.DragThreshold"/> pixels inside
-/// a scroll view cancels the press and scrolls instead; the wheel scrolls the view under the pointer.
+/// The one owner of the primary pointer (the left mouse button, or the first finger when touch is
+/// the primary input): each press goes to exactly one consumer, chosen where it went down, and keeps
+/// it until its release. A press over a control goes to the nearest button, slider, scroll view or
+/// <see cref="IPointerHandler"/> above the topmost graphic there; a release over the same button
+/// clicks it; a drag of more than <see cref="ScrollView.DragThreshold"/> pixels inside a scroll view
+/// cancels the press and scrolls instead. A press over no graphic goes to the world behind the
+/// controls, through <see cref="World"/>. The wheel scrolls the view under the pointer, or goes to
+/// the world over no graphic.
 /// </summary>
 public sealed class UiEventSystem : IFrameSystem
 {
@@ -26,6 +29,12 @@ public sealed class UiEventSystem : IFrameSystem
     /// <summary>The control holding the pointer, or null.</summary>
     public Component? Pressed => _pressed;
 
+    /// <summary>This frame's pointer input that belongs to the world behind the controls.</summary>
+    public WorldPointer World { get; } = new();
+
+    /// <summary>The primary pointer went down in this frame, on a control or on the world.</summary>
+    public bool PointerWentDown { get; private set; }
+
     /// <summary>True when a user-interface graphic lies under the point; reuses one list, so it allocates nothing.</summary>
     public bool IsPointerOverUi(Vector2 screen)
     {
@@ -36,11 +45,9 @@ public sealed class UiEventSystem : IFrameSystem
     public void BeforeUpdate()
     {
         var input = _runtime.Input;
-        if (!ReadPointer(input, out var position, out var down, out var held, out var up))
-        {
-            return;
-        }
-
+        ReadPointer(input, out var pressPosition, out var position, out var down, out var held, out var up);
+        World.BeginFrame(position);
+        PointerWentDown = down;
         if (_pressed is not null && !IsAlive(_pressed))
         {
             Release(position, click: false);
@@ -48,16 +55,24 @@ public sealed class UiEventSystem : IFrameSystem
 
         if (down)
         {
-            Press(position);
+            Press(pressPosition);
         }
-        else if (held && _pressed is not null)
+
+        if (held && (!down || position != pressPosition))
         {
             Move(position);
         }
 
-        if (up && _pressed is not null)
+        if (up)
         {
-            Release(position, click: true);
+            if (World.Held)
+            {
+                World.Release(position);
+            }
+            else
+            {
+                Release(position, click: true);
+            }
         }
 
         if (input.WheelDelta != 0)
@@ -70,23 +85,24 @@ public sealed class UiEventSystem : IFrameSystem
     {
     }
 
-    private static bool ReadPointer(InputState input, out Vector2 position, out bool down, out bool held, out bool up)
+    private static void ReadPointer(InputState input, out Vector2 pressPosition, out Vector2 position, out bool down, out bool held, out bool up)
     {
         if (!input.MouseIsPrimary && input.TouchCount > 0)
         {
             var t = input.GetTouch(0);
+            pressPosition = t.PressPosition;
             position = t.Position;
             down = t.Phase == TouchPhase.Began;
             up = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
             held = !up;
-            return true;
+            return;
         }
 
+        pressPosition = input.GetPressPosition(PointerButton.Left);
         position = input.MousePosition;
         down = input.GetMouseButtonDown(PointerButton.Left);
         held = input.GetMouseButton(PointerButton.Left);
         up = input.GetMouseButtonUp(PointerButton.Left);
-        return true;
     }
 
     private static bool IsAlive(Component c) => c switch
@@ -122,8 +138,20 @@ public sealed class UiEventSystem : IFrameSystem
     private void Press(Vector2 position)
     {
         Release(position, click: false);
+        if (World.Held)
+        {
+            World.Release(position);
+        }
+
         UiHitTest.RaycastAll(_runtime, position, _hits);
-        if (_hits.Count == 0 || FindControl(_hits[0].SceneObject) is not { } control)
+        if (_hits.Count == 0)
+        {
+            World.Press(position);
+            return;
+        }
+
+        // A press on a graphic that is no control (a panel, a label) goes to no one.
+        if (FindControl(_hits[0].SceneObject) is not { } control)
         {
             return;
         }
@@ -149,6 +177,17 @@ public sealed class UiEventSystem : IFrameSystem
 
     private void Move(Vector2 position)
     {
+        if (World.Held)
+        {
+            World.Move(position);
+            return;
+        }
+
+        if (_pressed is null)
+        {
+            return;
+        }
+
         var delta = position - _lastPosition;
         _lastPosition = position;
         switch (_pressed)
@@ -230,7 +269,11 @@ public sealed class UiEventSystem : IFrameSystem
     private void Wheel(Vector2 position, float steps)
     {
         UiHitTest.RaycastAll(_runtime, position, _hits);
-        if (_hits.Count > 0 && _hits[0].SceneObject.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+        if (_hits.Count == 0)
+        {
+            World.Scroll(steps);
+        }
+        else if (_hits[0].SceneObject.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
         {
             scroll.Scroll(steps);
         }

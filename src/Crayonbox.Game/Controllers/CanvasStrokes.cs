@@ -15,6 +15,9 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
 {
     private int _reportedBrushSize = int.MaxValue;
 
+    /// <summary>The screen position the stroke handling works at: the press, then the pointer.</summary>
+    private Vector2 _pointer;
+
     /// <summary>Set by a search of this frame (area or fill); without one, the marks are tidied between taps.</summary>
     public bool SearchedThisFrame { get; set; }
 
@@ -46,19 +49,17 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
         SearchedThisFrame = false;
     }
 
-    /// <summary>The stroke handling of one frame.</summary>
+    /// <summary>
+    /// The stroke handling of one frame, on the pointer input that the event system gave the canvas:
+    /// a press over a control, and its release, never reach it.
+    /// </summary>
     public void Paint()
     {
-        var input = painter.Runtime.Input;
-        var pointer = input.MousePosition;
-        if (input.GetMouseButtonDown(PointerButton.Left))
+        var world = painter.Runtime.UiEvents.World;
+        if (world.Down)
         {
-            if (painter.IsPointerOverUIObject())
-            {
-                painter.outOfCanvas = true;
-                return;
-            }
-
+            // The stroke begins where the button went down, even when the pointer moved on within the frame.
+            _pointer = world.PressPosition;
             painter.filled = false;
             painter.paintStarted = true;
             painter.coloringStarted = true;
@@ -76,8 +77,8 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
             }
 
             painter.startPaintPos = new Vector2((int)(painter.hit.TextureCoord.X * painter.CanvasWidth), (int)(painter.hit.TextureCoord.Y * painter.CanvasHeight));
-            painter.startPos = pointer;
-            painter.lastPos = pointer;
+            painter.startPos = _pointer;
+            painter.lastPos = _pointer;
             painter.pixelUV_old = painter.pixelUV;
             painter.pixelUV = new Vector2(painter.hit.TextureCoord.X * painter.CanvasWidth, painter.hit.TextureCoord.Y * painter.CanvasHeight);
             if (!painter.startedOnBlack)
@@ -91,12 +92,13 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
             return;
         }
 
-        if (input.GetMouseButton(PointerButton.Left) && !Hold(pointer))
+        _pointer = world.Position;
+        if (world.Held && !Hold(_pointer))
         {
             return;
         }
 
-        if (input.GetMouseButtonUp(PointerButton.Left) && !Release())
+        if (world.Up && !Release())
         {
             return;
         }
@@ -163,7 +165,7 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
         }
 
         painter.lastPos = painter.currentPos;
-        if (!CastRay() || painter.IsPointerOverUIObject())
+        if (!CastRay() || OverUi())
         {
             painter.outOfCanvas = true;
             return false;
@@ -186,7 +188,7 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
     private bool Release()
     {
         SoundController.Instance?.StrokeEnded();
-        if (!painter.IsPointerOverUIObject())
+        if (!OverUi())
         {
             painter.filled = false;
             if (painter.areaPaint && ToolTable.Of(painter.paintMode).MarksAreaOnRelease)
@@ -213,6 +215,9 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
         return true;
     }
 
+    /// <summary>True when a user-interface element lies under the position the stroke handling is at.</summary>
+    private bool OverUi() => painter.Runtime.UiEvents.IsPointerOverUi(_pointer);
+
     /// <summary>Casts a ray from the camera through the pointer; true when it hits the canvas quad.</summary>
     private bool CastRay()
     {
@@ -221,7 +226,7 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
             return false;
         }
 
-        var ray = painter.cam.ScreenPointToRay(painter.Runtime.Input.MousePosition);
+        var ray = painter.cam.ScreenPointToRay(_pointer);
         if (!painter.Collider.Raycast(ray, out var newHit, float.PositiveInfinity))
         {
             return false;
@@ -254,7 +259,7 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
     public void AreaWork(int x, int y, bool mouseUp)
     {
         SearchedThisFrame = true;
-        if (!painter.IsPointerOverUIObject() && !painter.startedOnBlack && !painter.Session.MarkArea(x, y, mouseUp))
+        if (!OverUi() && !painter.startedOnBlack && !painter.Session.MarkArea(x, y, mouseUp))
         {
             painter.startedOnBlack = true;
         }

@@ -93,10 +93,12 @@ internal sealed class CanvasZoom(Painter painter)
 
     private void DesktopZoomPan(Engine.Input.InputState input, Vector2 p)
     {
-        if (input.WheelDelta != 0 && !painter.paintStarted && !painter.IsPointerOverUIObject())
+        // The event system hands the canvas only the wheel over no control.
+        var wheel = painter.Runtime.UiEvents.World.Wheel;
+        if (wheel != 0 && !painter.paintStarted)
         {
             var old = painter.SceneObject.LocalScale.X;
-            var next = ZoomMath.ClampScale(old * MathF.Pow(WheelStep, input.WheelDelta));
+            var next = ZoomMath.ClampScale(old * MathF.Pow(WheelStep, wheel));
             if (next != old)
             {
                 painter.SceneObject.Position = ZoomMath.AnchoredZoom(painter.SceneObject.Position, World(p), old, next);

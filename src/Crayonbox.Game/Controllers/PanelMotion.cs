@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Tweening;
 
 namespace Crayonbox.Game.Controllers;
@@ -22,23 +21,29 @@ internal sealed class PanelMotion(ToolsController tools)
     /// <summary>What slides out while a stroke runs and back when it ends, handed over by the builders.</summary>
     public List<PanelSlide> Slides { get; } = [];
 
-    /// <summary>Follows the primary pointer for one frame of painting.</summary>
+    /// <summary>
+    /// Follows the canvas's share of the pointer for one frame of painting: presses on controls make
+    /// no burst and move no controls; any press, on the canvas or on a control, starts hiding the
+    /// clear confirmation.
+    /// </summary>
     public void Track(Painter painter)
     {
-        var input = tools.Runtime.Input;
-        var pointer = new Vector3(input.MousePosition, 0);
-        if (input.GetMouseButtonDown(PointerButton.Left))
-        {
-            _lastMousePosition = pointer;
+        var events = tools.Runtime.UiEvents;
+        var world = events.World;
+        var pointer = new Vector3(world.Position, 0);
 
-            // A click that pressed and released the clear button within this frame has just asked for the confirmation.
-            if (_clearRequestFrame != tools.Runtime.Clock.FrameCount)
-            {
-                SetClearConfirm(false);
-            }
+        // A click that pressed and released the clear button within this frame has just asked for the confirmation.
+        if (events.PointerWentDown && _clearRequestFrame != tools.Runtime.Clock.FrameCount)
+        {
+            SetClearConfirm(false);
         }
 
-        if (input.GetMouseButtonUp(PointerButton.Left))
+        if (world.Down)
+        {
+            _lastMousePosition = new Vector3(world.PressPosition, 0);
+        }
+
+        if (world.Up)
         {
             if (_lastMousePosition.LengthSquared() >= NoPressSquared && MousePath() > ToolsController.BurstDistance
                 && !painter.outOfCanvas && !painter.startedOnBlack && !painter.multiTouch && !tools.psEmitted)
@@ -49,12 +54,12 @@ internal sealed class PanelMotion(ToolsController tools)
             tools.psEmitted = false;
         }
 
-        if (input.GetMouseButton(PointerButton.Left) && IsUIVisible && !painter.outOfCanvas && MousePath() > ToolsController.SlideDistance)
+        if (world.Held && IsUIVisible && !painter.outOfCanvas && MousePath() > ToolsController.SlideDistance)
         {
             MoveUI(false);
         }
 
-        if (input.GetMouseButtonUp(PointerButton.Left) && !IsUIVisible)
+        if (world.Up && !IsUIVisible)
         {
             MoveUI(true);
         }
@@ -87,7 +92,7 @@ internal sealed class PanelMotion(ToolsController tools)
         }
     }
 
-    private float MousePath() => Vector3.Distance(_lastMousePosition, new Vector3(tools.Runtime.Input.MousePosition, 0));
+    private float MousePath() => Vector3.Distance(_lastMousePosition, new Vector3(tools.Runtime.UiEvents.World.Position, 0));
 
     private void MoveUI(bool visible)
     {

@@ -19,11 +19,14 @@ internal sealed class WindowSession : IDisposable
 
     private readonly HeadlessTwin _twin;
     private readonly VirtualDisplay _display;
+    private readonly WindowManager? _windowManager;
 
-    public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the app on a display of its own; with <paramref name="windowManager"/> openbox manages its window.</summary>
+    public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null, bool windowManager = false)
     {
-        WindowEnvironment.RequireWindow();
+        WindowEnvironment.RequireWindow(windowManager ? ["openbox"] : []);
         _display = VirtualDisplay.Start();
+        _windowManager = windowManager ? new WindowManager(_display.Name) : null;
         X11 = new X11(_display.Name);
         App = new AppProcess(_display.Name, dataPath, environment);
         try
@@ -39,6 +42,7 @@ internal sealed class WindowSession : IDisposable
         {
             // A session that never started still ends its app and its display server.
             App.Dispose();
+            _windowManager?.Dispose();
             _display.Dispose();
             throw;
         }
@@ -120,6 +124,7 @@ internal sealed class WindowSession : IDisposable
     {
         _twin.Dispose();
         App.Dispose();
+        _windowManager?.Dispose();
         _display.Dispose();
     }
 

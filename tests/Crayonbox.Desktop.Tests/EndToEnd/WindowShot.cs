@@ -47,6 +47,26 @@ internal sealed class WindowShot
         return all == 0 ? 0 : hits / (double)all;
     }
 
+    /// <summary>The share of pixels in the box from <paramref name="from"/> to <paramref name="to"/> that differ from <paramref name="other"/>'s.</summary>
+    public double ChangedShare(WindowShot other, (int X, int Y) from, (int X, int Y) to)
+    {
+        var changed = 0;
+        var all = 0;
+        for (var y = Math.Max(0, Math.Min(from.Y, to.Y)); y <= Math.Min(Height - 1, Math.Max(from.Y, to.Y)); y++)
+        {
+            for (var x = Math.Max(0, Math.Min(from.X, to.X)); x <= Math.Min(Width - 1, Math.Max(from.X, to.X)); x++)
+            {
+                all++;
+                if (!Close(Pixel(x, y), other.Pixel(x, y), 8))
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return all == 0 ? 0 : changed / (double)all;
+    }
+
     public static bool Close(Color32 a, Color32 b, int tolerance) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 

@@ -7,9 +7,10 @@ namespace Crayonbox.Desktop.Tests.Window;
 /// </summary>
 internal static class WindowEnvironment
 {
-    public static void RequireWindow()
+    /// <summary>Skips (or in CI fails) unless the window tools and any of <paramref name="tools"/> are there.</summary>
+    public static void RequireWindow(params string[] tools)
     {
-        var missing = Missing();
+        var missing = Missing(tools);
         if (missing is null)
         {
             return;
@@ -23,18 +24,18 @@ internal static class WindowEnvironment
         Skip.If(true, $"Window test skipped: {missing}.");
     }
 
-    private static string? Missing()
+    private static string? Missing(string[] extraTools)
     {
         if (!OperatingSystem.IsLinux())
         {
             return "window tests drive X11 and run on Linux only";
         }
 
-        foreach (var tool in new[] { "Xvfb", "xdotool", "import", "pngcheck", "pdfinfo", "pdfimages" })
+        foreach (var tool in new[] { "Xvfb", "xdotool", "import", "pngcheck", "pdfinfo", "pdfimages" }.Concat(extraTools))
         {
             if (!OnPath(tool))
             {
-                return $"{tool} is not installed (apt-get install xvfb xdotool imagemagick pngcheck poppler-utils)";
+                return $"{tool} is not installed (apt-get install xvfb xdotool imagemagick pngcheck poppler-utils openbox)";
             }
         }
 

@@ -91,6 +91,23 @@ public class PainterFlowTests
     }
 
     [Fact]
+    public void FastStroke_WhosePressAndFirstMoveShareAFrame_BeginsWhereTheButtonWentDown()
+    {
+        using var view = new PaintView();
+        view.Painter.brushSize = 4;
+        var press = view.Screen(220, 270);
+        view.Host.Input.QueuePointerMove(press);
+        view.Host.Input.QueuePointerButton(PointerButton.Left, true, press);
+        view.Host.Input.QueuePointerMove(view.Screen(370, 270));
+        view.Host.Frames();
+        view.Host.PointerMove(view.Screen(380, 270));
+        view.Host.PointerUp(view.Screen(380, 270));
+
+        Assert.Equal(Red, view.Pixel(220, 270));
+        Assert.Equal(Red, view.Pixel(300, 270));
+    }
+
+    [Fact]
     public void PressOnALine_PaintsNothingWhileHeld_AndStampsOnceAtRelease()
     {
         using var view = new PaintView();

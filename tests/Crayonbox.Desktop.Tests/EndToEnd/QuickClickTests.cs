@@ -1,0 +1,48 @@
+using System.Numerics;
+using Crayonbox.Game.Controllers;
+
+namespace Crayonbox.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Quick clicks under a window manager, where xdotool's press and release reach the app within one
+/// frame: each click does one thing, in the view where it was pressed.
+/// </summary>
+public sealed class QuickClickTests
+{
+    private const string Back = "PaintView/LeftsideButtons/Back";
+
+    [SkippableFact]
+    public void QuickClicks_OnTheToolButton_OnBack_AndOnAPageTileWithTheBucket_EachDoOneThing()
+    {
+        using var session = new WindowSession(windowManager: true);
+        session.Click(session.Find("MainView/Books").Children[0], "[MyLog] View book");
+        var page = session.Find("BookView/Grid").Children.First(t => t.ActiveSelf);
+        session.Click(page, "Painter Initiate code " + page.Name);
+
+        // The tool button opens the chooser, which stays open.
+        session.MovePointerAway();
+        var closed = session.Shot();
+        session.Click(session.Find("PaintView/ActiveToolParent").Children[0]);
+        var chooser = session.Find("PaintView/OtherToolsPanel");
+        var opened = session.Shot().ChangedShare(closed, session.Twin.WindowPoint(chooser, Vector2.Zero), session.Twin.WindowPoint(chooser, Vector2.One));
+        Assert.True(opened > 0.05, $"The chooser did not stay open: {opened:P1} of its place changed.");
+        session.Click("PaintView/OtherToolsPanel/Tool_bucket");
+
+        // Back lands on the book, not on home through the book's home button in the same place.
+        var fromBack = session.App.LineCount;
+        session.Click(Back, "[MyLog] View book");
+        AssertNoLineSince(session, fromBack, "[MyLog] View " + Controller.MainView);
+
+        // The tile opens the page, and the bucket does not fill where the tile was: the page is left
+        // uncolored, so Back writes no picture.
+        session.Click(page, "Painter Initiate code " + page.Name);
+        session.Click(Back, "[MyLog] View book");
+        Assert.False(File.Exists(Path.Combine(session.DataPath, page.Name + Painter.PaintSuffix)), "Opening the page with the bucket colored it.");
+    }
+
+    private static void AssertNoLineSince(WindowSession session, int from, string text)
+    {
+        var lines = session.App.Log.Split('\n').Skip(from);
+        Assert.DoesNotContain(lines, l => l.Contains(text, StringComparison.Ordinal));
+    }
+}
