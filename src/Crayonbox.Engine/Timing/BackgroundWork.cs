@@ -5,12 +5,21 @@ namespace Crayonbox.Engine.Timing;
 
 /// <summary>
 /// Work that may leave the main thread (decoding pictures): with <see cref="Threaded"/> it runs on
-/// the thread pool and its result is handed back on the main thread at the start of a later frame,
-/// for which a frame is requested; without, as in headless runs and tests, it runs at once.
+/// the thread pool, at most <see cref="Workers"/> jobs at a time in the order given, and its result
+/// is handed back on the main thread at the start of a later frame, for which a frame is requested;
+/// without, as in headless runs and tests, it runs at once.
 /// </summary>
 public sealed class BackgroundWork
 {
+    /// <summary>
+    /// Jobs running at once: a screenful of tiles decoding side by side would hold all their
+    /// full-size buffers at the same moment and crowd the main thread off the processor.
+    /// </summary>
+    public const int Workers = 2;
+
+    private readonly ConcurrentQueue<Action> _jobs = new();
     private readonly ConcurrentQueue<Action> _done = new();
+    private int _running;
     private readonly ILog _log;
     private readonly Action _requestFrame;
     private int _pending;
@@ -44,19 +53,49 @@ public sealed class BackgroundWork
         }
 
         Interlocked.Increment(ref _pending);
-        Task.Run(() =>
+        _jobs.Enqueue(() =>
         {
-            if (TryWork(work, out var result))
-            {
-                _done.Enqueue(() => done(result));
-            }
-            else
-            {
-                _done.Enqueue(() => { });
-            }
-
+            var worked = TryWork(work, out var result);
+            _done.Enqueue(worked ? () => done(result) : () => { });
             _requestFrame();
         });
+        StartWorker();
+    }
+
+    private void StartWorker()
+    {
+        if (Interlocked.Increment(ref _running) > Workers)
+        {
+            Interlocked.Decrement(ref _running);
+            return;
+        }
+
+        Task.Run(Drain);
+    }
+
+    private void Drain()
+    {
+        while (true)
+        {
+            while (_jobs.TryDequeue(out var job))
+            {
+                job();
+            }
+
+            Interlocked.Decrement(ref _running);
+
+            // A job queued after the last look, while this worker was still counted, must not wait alone.
+            if (_jobs.IsEmpty)
+            {
+                return;
+            }
+
+            if (Interlocked.Increment(ref _running) > Workers)
+            {
+                Interlocked.Decrement(ref _running);
+                return;
+            }
+        }
     }
 
     /// <summary>Hands back the finished jobs; the runtime calls it at the start of each frame.</summary>

@@ -1,0 +1,54 @@
+using Crayonbox.Engine.Hosting;
+
+namespace Crayonbox.Engine.Tests.Timing;
+
+public sealed class BackgroundWorkTests
+{
+    [Fact]
+    public void ThreadedWork_RunsAFewJobsAtATime_AndHandsEveryResultBackOnTheMainThread()
+    {
+        using var host = new HeadlessHost();
+        var work = host.Runtime.Work;
+        work.Threaded = true;
+        var main = Environment.CurrentManagedThreadId;
+        var running = 0;
+        var most = 0;
+        var handed = new List<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            var job = i;
+            work.Run(
+                () =>
+                {
+                    var now = Interlocked.Increment(ref running);
+                    InterlockedMax(ref most, now);
+                    Thread.Sleep(5);
+                    Interlocked.Decrement(ref running);
+                    return job;
+                },
+                r =>
+                {
+                    Assert.Equal(main, Environment.CurrentManagedThreadId);
+                    handed.Add(r);
+                });
+        }
+
+        for (var i = 0; i < 400 && handed.Count < 12; i++)
+        {
+            Thread.Sleep(5);
+            host.Frames();
+        }
+
+        Assert.Equal(Enumerable.Range(0, 12), handed.Order());
+        Assert.InRange(most, 1, Crayonbox.Engine.Timing.BackgroundWork.Workers);
+        Assert.Equal(0, work.Pending);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref target)) < value && Interlocked.CompareExchange(ref target, value, seen) != seen)
+        {
+        }
+    }
+}
