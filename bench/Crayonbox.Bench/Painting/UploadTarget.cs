@@ -1,5 +1,6 @@
 using Crayonbox.Desktop.Rendering;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
 using SDL;
 
 namespace Crayonbox.Bench.Painting;
@@ -25,7 +26,7 @@ internal sealed unsafe class UploadTarget : IDisposable
         }
 
         Console.WriteLine($"// Uploads through SDL's {SDL3.SDL_GetRendererName(_renderer)} renderer.");
-        Textures = new TextureCache(_renderer);
+        Textures = new TextureCache(_renderer, new ActionLog(Console.Error.WriteLine));
     }
 
     private TextureCache Textures { get; }

@@ -48,7 +48,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _sdlRenderer = renderer;
         _platform = platform;
         _log = log;
-        _renderer = new SdlRenderer(renderer, fonts);
+        _renderer = new SdlRenderer(renderer, fonts, log);
         _audio = new SdlAudioOutput(log);
         Runtime = new Runtime(platform, log, _audio);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crayonbox.Desktop.Text;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
 using SDL;
 
 namespace Crayonbox.Desktop.Rendering;
@@ -20,11 +21,11 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
     private readonly List<GlyphQuad> _glyphs = [];
     private SDL_Vertex[] _vertices = new SDL_Vertex[256];
 
-    public SdlRenderer(SDL_Renderer* renderer, Task<FontLibrary> fonts)
+    public SdlRenderer(SDL_Renderer* renderer, Task<FontLibrary> fonts, ILog log)
     {
         _renderer = renderer;
         _fonts = fonts;
-        _textures = new TextureCache(renderer);
+        _textures = new TextureCache(renderer, log);
         SDL3.SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 

@@ -1,30 +1,35 @@
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Platform;
 using SDL;
 
 namespace Crayonbox.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of CPU textures. A copy is uploaded again only when the texture's version changed,
-/// and dropped when the texture was destroyed or has not been drawn for a while.
+/// and dropped when the texture was destroyed or has not been drawn for a while. A texture whose
+/// bytes do not fill its size is not drawn: a frame never fails over one faulty picture.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     private const int IdleFramesBeforeEviction = 600;
     private readonly SDL_Renderer* _renderer;
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture2D> _reported = new(ReferenceEqualityComparer.Instance);
     private readonly SDL_PixelFormat _argbFormat;
+    private readonly ILog _log;
     private int _frame;
 
-    public TextureCache(SDL_Renderer* renderer)
+    public TextureCache(SDL_Renderer* renderer, ILog log)
     {
         _renderer = renderer;
+        _log = log;
         _argbFormat = NativeRows.ForArgbBytes(renderer);
     }
 
-    /// <summary>The GPU texture for <paramref name="texture"/>, uploaded if it changed; null if it cannot be made.</summary>
+    /// <summary>The GPU texture for <paramref name="texture"/>, uploaded if it changed; null if it cannot be made or its bytes do not fill its size.</summary>
     public SDL_Texture* Get(Texture2D texture)
     {
-        if (texture.IsDestroyed)
+        if (texture.IsDestroyed || !HasItsPixels(texture))
         {
             return null;
         }
@@ -69,7 +74,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private static void Upload(Texture2D texture, Entry entry)
     {
         var (first, count) = texture.TakeChangedRows();
-        if (entry.Whole || count <= 0)
+        if (entry.Whole || count <= 0 || first < 0 || first + count > texture.Height)
         {
             (first, count) = (0, texture.Height);
         }
@@ -96,6 +101,23 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    // Reported once per texture, not once per frame.
+    private bool HasItsPixels(Texture2D texture)
+    {
+        var length = texture.Data.Length;
+        if (length == (long)texture.Width * texture.Height * 4)
+        {
+            return true;
+        }
+
+        if (_reported.Add(texture))
+        {
+            _log.Error($"[Render] Texture '{texture.Name}' of {texture.Width} x {texture.Height} holds {length} bytes; it is not drawn");
+        }
+
+        return false;
+    }
+
     /// <summary>Ends a frame: frees copies of destroyed and long unused textures.</summary>
     public void EndFrame()
     {
@@ -113,6 +135,8 @@ internal sealed unsafe class TextureCache : IDisposable
                 _entries.Remove(texture);
             }
         }
+
+        _reported.RemoveWhere(t => t.IsDestroyed);
     }
 
     public void Dispose()

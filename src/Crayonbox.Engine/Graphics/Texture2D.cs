@@ -6,7 +6,9 @@ namespace Crayonbox.Engine.Graphics;
 /// </summary>
 public sealed class Texture2D
 {
-    private byte[]? _data;
+    // Size and pixels change together, as one object: a copy made on another thread reads them
+    // in one go and never pairs one size with the bytes of another.
+    private volatile Surface _surface;
     private Func<DecodedImage?>? _source;
     private int _changedFirst;
     private int _changedEnd;
@@ -18,25 +20,22 @@ public sealed class Texture2D
             throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not positive.");
         }
 
-        Width = width;
-        Height = height;
         Format = format;
-        _data = new byte[width * height * 4];
+        _surface = new Surface(width, height, new byte[width * height * 4]);
     }
 
     private Texture2D(int width, int height, Func<DecodedImage?> source)
     {
-        Width = width;
-        Height = height;
         Format = TextureFormat.Rgba32;
         _source = source;
+        _surface = new Surface(width, height, null);
     }
 
     public string Name { get; set; } = string.Empty;
 
-    public int Width { get; private set; }
+    public int Width => _surface.Width;
 
-    public int Height { get; private set; }
+    public int Height => _surface.Height;
 
     public TextureFormat Format { get; }
 
@@ -49,14 +48,10 @@ public sealed class Texture2D
     /// The raw pixel bytes in <see cref="Format"/>; changes show after <see cref="Apply"/>. A texture
     /// made by <see cref="FromSource"/> decodes its pixels at the first read.
     /// </summary>
-    public byte[] Data
-    {
-        get => _data ??= Materialize();
-        private set => _data = value;
-    }
+    public byte[] Data => _surface.Data ?? Materialize();
 
     /// <summary>False while a texture made by <see cref="FromSource"/> holds no decoded pixels.</summary>
-    public bool IsLoaded => _data is not null;
+    public bool IsLoaded => _surface.Data is not null;
 
     /// <summary>Grows with every applied change.</summary>
     public int Version { get; private set; }
@@ -113,11 +108,9 @@ public sealed class Texture2D
             throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width} x {height} is not positive.");
         }
 
-        Width = width;
-        Height = height;
         _source = source;
-        _data = null;
-        Version++;
+        Resize(width, height, null);
+        Apply();
     }
 
     /// <summary>
@@ -127,27 +120,27 @@ public sealed class Texture2D
     /// </summary>
     public DecodedImage? DecodeCopy()
     {
-        var data = _data;
+        var surface = _surface;
         if (IsDestroyed)
         {
             return null;
         }
 
-        if (data is not null)
+        if (surface.Data is { } data)
         {
-            return new DecodedImage(Width, Height, Format == TextureFormat.Rgba32 ? (byte[])data.Clone() : ImageCodec.ArgbToRgba(data));
+            return new DecodedImage(surface.Width, surface.Height, Format == TextureFormat.Rgba32 ? (byte[])data.Clone() : ImageCodec.ArgbToRgba(data));
         }
 
         var image = _source?.Invoke();
-        return image is not null && image.Width == Width && image.Height == Height ? image : null;
+        return image is not null && image.Width == surface.Width && image.Height == surface.Height ? image : null;
     }
 
     /// <summary>Drops the decoded pixels of a texture made by <see cref="FromSource"/>; the next read decodes them again.</summary>
     public void Unload()
     {
-        if (_source is not null && _data is not null)
+        if (_source is not null && _surface.Data is not null)
         {
-            _data = null;
+            _surface = _surface with { Data = null };
             Apply();
         }
     }
@@ -157,16 +150,14 @@ public sealed class Texture2D
     {
         IsDestroyed = true;
         _source = null;
-        Data = [];
+        _surface = _surface with { Data = [] };
     }
 
     /// <summary>Changes the size; the pixels become transparent black.</summary>
     public void Reinitialize(int width, int height)
     {
         _source = null;
-        Width = width;
-        Height = height;
-        Data = new byte[width * height * 4];
+        Resize(width, height, new byte[width * height * 4]);
         Apply();
     }
 
@@ -252,9 +243,7 @@ public sealed class Texture2D
     public void LoadDecoded(DecodedImage image)
     {
         _source = null;
-        Width = image.Width;
-        Height = image.Height;
-        Data = Format == TextureFormat.Rgba32 ? image.Rgba : ImageCodec.RgbaToArgb(image.Rgba);
+        Resize(image.Width, image.Height, Format == TextureFormat.Rgba32 ? image.Rgba : ImageCodec.RgbaToArgb(image.Rgba));
         Apply();
     }
 
@@ -285,9 +274,23 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>
+    /// Takes a new size and pixels. Rows marked as changed at the old size say nothing about the
+    /// new pixels, and could lie past their end: every row of the new size is to be uploaded.
+    /// </summary>
+    private void Resize(int width, int height, byte[]? data)
+    {
+        _surface = new Surface(width, height, data);
+        (_changedFirst, _changedEnd) = (0, 0);
+    }
+
     private byte[] Materialize()
     {
         var image = _source?.Invoke();
-        return image is not null && image.Width == Width && image.Height == Height ? image.Rgba : new byte[Width * Height * 4];
+        var data = image is not null && image.Width == Width && image.Height == Height ? image.Rgba : new byte[Width * Height * 4];
+        _surface = _surface with { Data = data };
+        return data;
     }
+
+    private sealed record Surface(int Width, int Height, byte[]? Data);
 }

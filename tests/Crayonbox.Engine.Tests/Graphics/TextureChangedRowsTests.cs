@@ -38,4 +38,49 @@ public class TextureChangedRowsTests
         Assert.Equal((first, count), texture.TakeChangedRows());
         Assert.Equal((0, 0), texture.TakeChangedRows());
     }
+
+    /// <summary>
+    /// A tile's picture is uploaded small, grows when its decode hands back and shrinks again when
+    /// the tile leaves sight, all before the next frame: the renderer sees its old size and must
+    /// still be told rows that lie inside the current pixels, all of them.
+    /// </summary>
+    [Theory]
+    [InlineData("decoded", "reinitialize")]
+    [InlineData("reinitialize", "decoded")]
+    [InlineData("decoded", "source")]
+    [InlineData("source", "decoded")]
+    [InlineData("rows", "reinitialize")] // a band applied at the large size
+    public void GrowingAndShrinkingBackBetweenUploads_ChangesExactlyTheRowsOfTheCurrentSize(string grow, string shrink)
+    {
+        var texture = new Texture2D(2, 2);
+        texture.TakeChangedRows();
+
+        Resize(texture, grow, 3, 9);
+        if (grow == "rows")
+        {
+            texture.ApplyRows(5, 3);
+        }
+
+        Resize(texture, shrink, 2, 2);
+
+        var (first, count) = texture.TakeChangedRows();
+        Assert.Equal((0, 2), (first, count));
+        Assert.True((first + count) * texture.Width * 4 <= texture.Data.Length);
+    }
+
+    private static void Resize(Texture2D texture, string how, int width, int height)
+    {
+        switch (how)
+        {
+            case "decoded":
+                texture.LoadDecoded(new DecodedImage(width, height, new byte[width * height * 4]));
+                break;
+            case "source":
+                texture.SetSource(width, height, () => null);
+                break;
+            default:
+                texture.Reinitialize(width, height);
+                break;
+        }
+    }
 }
