@@ -17,7 +17,7 @@ public static class Program
     {
         var dataPath = DataFolder.ForCurrentProcess();
         // Taken before the log file, which a second start must not rotate under the first one.
-        var (held, otherRunning) = TakeInstanceLock(dataPath);
+        var (held, otherRunning, lockProblem) = TakeInstanceLock(dataPath);
         using var instance = held;
         if (otherRunning)
         {
@@ -27,6 +27,11 @@ public static class Program
         using var fileLog = new FileLog(dataPath);
         // The memory copy lets a crash report carry the last log lines.
         var log = new MemoryLog(fileLog);
+        if (lockProblem is not null)
+        {
+            log.Warning(lockProblem);
+        }
+
         try
         {
             var platform = new DesktopPlatform(dataPath, log);
@@ -50,19 +55,20 @@ public static class Program
         }
     }
 
-    private static (InstanceLock? Held, bool OtherRunning) TakeInstanceLock(string dataPath)
+    /// <summary>The lock, or whether another app holds it, or why it cannot be made (logged once the log is open).</summary>
+    private static (InstanceLock? Held, bool OtherRunning, string? Problem) TakeInstanceLock(string dataPath)
     {
         try
         {
             Directory.CreateDirectory(dataPath);
             var held = InstanceLock.TryAcquire(dataPath);
-            return (held, held is null);
+            return (held, held is null, null);
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
         {
-            // A folder that cannot even hold the lock cannot keep drawings either; the app starts and says so when saving.
-            Console.Error.WriteLine($"Warning: [Host] No instance lock in {dataPath}: {e.Message}");
-            return (null, false);
+            // No other app is running. Mostly this is a folder nobody can write, where two apps
+            // cannot write over each other's files either: the app starts, and says so when saving.
+            return (null, false, $"[Host] The instance lock cannot be made in {dataPath} ({e.Message}); starting without it, so a second start on this folder is not stopped");
         }
     }
 

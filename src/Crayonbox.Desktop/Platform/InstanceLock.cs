@@ -20,7 +20,12 @@ internal sealed class InstanceLock : IDisposable
         _raisePath = raisePath;
     }
 
-    /// <summary>The lock of <paramref name="dataPath"/>, or null when another process holds it.</summary>
+    /// <summary>
+    /// The lock of <paramref name="dataPath"/>, or null when another process holds it. A lock that
+    /// cannot be made for another reason (a read-only folder, a folder at its name, a path too long)
+    /// throws the system's <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>:
+    /// that is no app running.
+    /// </summary>
     public static InstanceLock? TryAcquire(string dataPath)
     {
         var path = Path.Combine(dataPath, FileName);
@@ -30,16 +35,46 @@ internal sealed class InstanceLock : IDisposable
             File.Delete(path);
         }
 
+        FileStream held;
         try
         {
-            var held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
-            var raisePath = Path.Combine(dataPath, RaiseFileName);
-            File.Delete(raisePath);
-            return new InstanceLock(held, raisePath);
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
         }
-        catch (IOException)
+        catch (IOException) when (HeldByAnother(path))
         {
             return null;
+        }
+
+        var raisePath = Path.Combine(dataPath, RaiseFileName);
+        try
+        {
+            File.Delete(raisePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A request left by an earlier run that cannot be removed is never taken either.
+        }
+
+        return new InstanceLock(held, raisePath);
+    }
+
+    /// <summary>
+    /// Whether the lock file is there and held: even a shared open of it is refused. An open that
+    /// fails as a missing file, a folder or a too long name is not the lock being held.
+    /// </summary>
+    private static bool HeldByAnother(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1))
+            {
+            }
+
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.GetType() == typeof(IOException);
         }
     }
 

@@ -54,5 +54,32 @@ public sealed class InstanceLockTests : IDisposable
         }
     }
 
+    /// <summary>A lock file that cannot be made is the system's error, never "another app holds it".</summary>
+    [Theory]
+    [InlineData("folder")] // a folder stands at the lock's name
+    [InlineData("long")] // the folder's path leaves no room for the lock's name
+    public void ALockThatCannotBeMade_IsNotTakenForAnotherApp(string obstacle)
+    {
+        var dataPath = _folder;
+        if (obstacle == "folder")
+        {
+            Directory.CreateDirectory(Path.Combine(_folder, InstanceLock.FileName));
+        }
+        else
+        {
+            // Linux takes paths of up to 4095 bytes; this folder's is 4090 long.
+            while (dataPath.Length < 4090)
+            {
+                dataPath = Path.Combine(dataPath, new string('d', Math.Min(200, 4089 - dataPath.Length)));
+            }
+
+            Directory.CreateDirectory(dataPath);
+        }
+
+        var e = Record.Exception(() => InstanceLock.TryAcquire(dataPath)?.Dispose());
+
+        Assert.True(e is IOException or UnauthorizedAccessException, $"Expected the system's error, got {e?.GetType().Name ?? "no lock and no error"}");
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
