@@ -6,7 +6,7 @@ namespace Crayonbox.Game.Helpers;
 
 /// <summary>
 /// Shows the rate of a single frame, refreshed every <see cref="updateTime"/> seconds. Hidden
-/// unless the developer switch is on; F3 shows or hides it.
+/// unless the developer switch is on; F3 shows or hides it when <see cref="developerKeys"/> allows.
 /// </summary>
 public sealed class FPSDisplay : Behaviour
 {
@@ -21,11 +21,14 @@ public sealed class FPSDisplay : Behaviour
     /// <summary>Seconds since the last refresh.</summary>
     public float timer;
 
+    /// <summary>Whether F3 toggles the label; the main scene allows it only with the developer switch.</summary>
+    public bool developerKeys = true;
+
     public override void Start() => display_Text?.Enabled = DeveloperSwitch.IsOn;
 
     public override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.F3))
+        if (developerKeys && Runtime.Input.GetKeyDown(Key.F3))
         {
             display_Text?.Enabled = !display_Text.Enabled;
         }

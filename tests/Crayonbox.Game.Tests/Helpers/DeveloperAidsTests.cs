@@ -79,6 +79,24 @@ public sealed class DeveloperAidsTests : IDisposable
     }
 
     [Fact]
+    public void F3_WithoutTheDeveloperKeys_ShowsNothing()
+    {
+        var label = Load(s =>
+        {
+            var l = s.AddComponent<Label>();
+            var fps = s.AddComponent<FPSDisplay>();
+            fps.display_Text = l;
+            fps.developerKeys = false;
+            return l;
+        });
+        _host.Frames();
+
+        _host.PressKey(Key.F3);
+
+        Assert.False(label.Enabled);
+    }
+
+    [Fact]
     public void Cursor_FollowsTheMouseAndHidesForFingers()
     {
         var picture = Load(s =>

@@ -219,6 +219,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         }
         var fpsBox = UiFactory.Rect("FPS", canvas, new Vector2(0, 0), new Vector2(12, 12), new Vector2(160, 40), Vector2.Zero);
         var fps = fpsBox.AddComponent<FPSDisplay>();
+        fps.developerKeys = DeveloperSwitch.IsOn;
         fps.display_Text = UiFactory.Text("Text", fpsBox, string.Empty, 24, Theme.Ink, alignment: TextAlignment.Left);
 
         // The crayon follows a mouse over the painting view only.
