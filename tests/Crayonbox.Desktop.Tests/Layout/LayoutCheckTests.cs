@@ -2,21 +2,19 @@ using Crayonbox.Desktop.Text;
 
 namespace Crayonbox.Desktop.Tests.Layout;
 
-/// <summary>Every view in every shipped language fits windows of the shapes families have.</summary>
-public sealed class LayoutCheckTests
+/// <summary>
+/// Every view in every shipped language fits windows of the shapes families have. Each shape is a
+/// class of its own (below), so the shapes are checked side by side; each has its own fonts.
+/// </summary>
+public abstract class LayoutCheckTests(int width, int height)
 {
-    private static readonly FontLibrary Fonts = FontLibrary.LoadInter();
+    private readonly FontLibrary _fonts = FontLibrary.LoadInter();
 
-    [Theory]
-    [InlineData(800, 600)] // the smallest window
-    [InlineData(1280, 720)] // the reference
-    [InlineData(1920, 1080)]
-    [InlineData(1000, 1000)] // square: room above and below
-    [InlineData(1600, 500)] // wide and low
-    public void EveryView_FitsTheWindow_InEveryLanguage(int width, int height)
+    [Fact]
+    public void EveryView_FitsTheWindow_InEveryLanguage()
     {
-        using var app = new LayoutApp(width, height, Fonts);
-        var rules = new Layout.LayoutRules(app.Host.Runtime, Fonts);
+        using var app = new LayoutApp(width, height, _fonts);
+        var rules = new Layout.LayoutRules(app.Host.Runtime, _fonts);
         LayoutTour.MakeDrawings(app);
         var faults = new List<string>();
         foreach (var unit in app.Language.LanguageUnits)
