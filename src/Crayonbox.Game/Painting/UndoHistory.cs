@@ -15,6 +15,12 @@ public sealed class UndoHistory
     /// <summary>Steps gone back from the newest entry, as a negative number (0 at the newest).</summary>
     public int Delta { get; private set; }
 
+    /// <summary>True when a step back would show an older state.</summary>
+    public bool CanUndo => Index > 0;
+
+    /// <summary>True when a step forward would show a newer state.</summary>
+    public bool CanRedo => Index < Entries.Count - 1;
+
     /// <summary>Records <paramref name="pixels"/> as the newest entry.</summary>
     public void Record(ReadOnlySpan<byte> pixels, int capacity)
     {

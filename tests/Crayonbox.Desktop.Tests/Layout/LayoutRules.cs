@@ -33,7 +33,7 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
         _root = root;
         var shown = Shown(root).ToList();
         var window = new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height);
-        var targets = shown.Where(o => o.GetComponent<PushButton>() is { IsInteractableInHierarchy: true } || o.GetComponent<Slider>() is { IsInteractableInHierarchy: true })
+        var targets = shown.Where(o => o.GetComponent<PushButton>() is { IsActiveAndEnabled: true } || o.GetComponent<Slider>() is { IsActiveAndEnabled: true })
             .Where(o => ScreenBox.Of(o) is { Width: > 0, Height: > 0 }).ToList();
         var reachable = targets.Where(Reachable).ToList();
         var inks = new List<(SceneObject Obj, RectF Box)>();

@@ -26,6 +26,8 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
 
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
+    private const float CursorTip = 20f;
+
     public override string Name => "main";
 
     public override IEnumerable<float> Build(Scene scene)
@@ -229,6 +231,18 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         cursor.AddComponent<CustomCursor>();
+
+        // The cursor is the chosen tool, with a drop of the chosen color at its tip (its pivot).
+        var tip = UiFactory.Rect("Tip", cursor, new Vector2(0.1f, 0.9f), Vector2.Zero, new Vector2(CursorTip), new Vector2(0.5f, 0.5f));
+        var ring = tip.AddComponent<Image>();
+        ring.Color = Theme.Ink;
+        ring.CornerRadius = CursorTip / 2;
+        ring.RaycastTarget = false;
+        var drop = UiFactory.Panel("Drop", tip, Theme.Primary, (CursorTip / 2) - 3, 3);
+        drop.RaycastTarget = false;
+        var tool = cursor.AddComponent<ToolCursor>();
+        tool.icons = content.Icons;
+        tool.tip = drop;
     }
 
     private static List<LineDrawing> LineDrawings(ContentLibrary content, ILog log)

@@ -29,8 +29,11 @@ internal static class ColoringToolsBuilder
         var left = PaintUi.Column("LeftsideButtons", group, right: false);
         tools.LeftsideButtons = left;
         PaintUi.Bind(SideButton(left.SceneObject, "Back", icons, "back", Top, -PaintLayout.EdgeInset), tools.BackButtonAction);
-        PaintUi.Bind(SideButton(left.SceneObject, "Undo", icons, "undo", Middle, 70), PaintActions.Undo);
-        PaintUi.Bind(SideButton(left.SceneObject, "Redo", icons, "redo", Middle, -50), PaintActions.Redo);
+        var undo = SideButton(left.SceneObject, "Undo", icons, "undo", Middle, 70);
+        PaintUi.Bind(undo, PaintActions.Undo);
+        var redo = SideButton(left.SceneObject, "Redo", icons, "redo", Middle, -50);
+        PaintUi.Bind(redo, PaintActions.Redo);
+        PaintUi.History(parent, undo, redo);
         var clear = SideButton(left.SceneObject, "Clear", icons, "clear", Bottom, PaintLayout.EdgeInset);
         PaintUi.Bind(clear, tools.ClearCanvasRequest);
         ClearConfirm(left.SceneObject, icons, tools);

@@ -28,8 +28,11 @@ internal static class DrawToolsBuilder
 
         var undoRedo = UiFactory.Rect("UndoRedoDrawButton", group, new Vector2(0.5f, 0), Vector2.Zero, PaintLayout.DrawUndoSize);
         var half = PaintLayout.DrawUndoSize.X / 4;
-        PaintUi.Bind(UiFactory.IconButton("Undo", undoRedo, icons.GetValueOrDefault("undo"), Theme.ButtonFace, Middle, new Vector2(-half, 0), PaintLayout.SideButton), PaintActions.Undo);
-        PaintUi.Bind(UiFactory.IconButton("Redo", undoRedo, icons.GetValueOrDefault("redo"), Theme.ButtonFace, Middle, new Vector2(half, 0), PaintLayout.SideButton), PaintActions.Redo);
+        var undo = UiFactory.IconButton("Undo", undoRedo, icons.GetValueOrDefault("undo"), Theme.ButtonFace, Middle, new Vector2(-half, 0), PaintLayout.SideButton);
+        PaintUi.Bind(undo, PaintActions.Undo);
+        var redo = UiFactory.IconButton("Redo", undoRedo, icons.GetValueOrDefault("redo"), Theme.ButtonFace, Middle, new Vector2(half, 0), PaintLayout.SideButton);
+        PaintUi.Bind(redo, PaintActions.Redo);
+        PaintUi.History(parent, undo, redo);
         tools.UndoRedoDrawButton = undoRedo;
 
         var right = UiFactory.Rect("DrawRight", group, Vector2.UnitX, Vector2.Zero, PaintLayout.DrawRightSize);

@@ -64,6 +64,9 @@ internal static class PaintLayout
 
     public const float GlitterSwitch = 104f;
 
+    /// <summary>How far the glitter switch's tab reaches right, in under the palette's card.</summary>
+    public const float GlitterTabReach = 80f;
+
     public static readonly Vector2 ClearConfirmSize = new(370, 180);
 
     /// <summary>Gap between the clear confirmation and the bottom edge.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Components;
 using Crayonbox.Game.Scenes.Ui;
 
 namespace Crayonbox.Game.Scenes.Views.Paint;
@@ -52,6 +53,14 @@ internal static class PaintUi
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>Adds an undo and a redo button to the panel's <see cref="HistoryButtons"/>, which shows them disabled while there is nothing to step to.</summary>
+    public static void History(SceneObject panel, PushButton undo, PushButton redo)
+    {
+        var history = panel.GetComponent<HistoryButtons>() ?? panel.AddComponent<HistoryButtons>();
+        history.undo.Add(undo);
+        history.redo.Add(redo);
     }
 
     /// <summary>Makes <paramref name="action"/> the button's only click handler.</summary>

@@ -42,6 +42,13 @@ internal static class PaletteBuilder
 
         var glitter = UiFactory.IconButton(
             "GlitterSwitch", panel, content.Icons.GetValueOrDefault("glitter"), Theme.Violet, new Vector2(0, 1), ToolsController.GlitterSlideFrom, PaintLayout.GlitterSwitch);
+
+        // A paper tab under the switch reaches in under the card (drawn after the switch), so the
+        // switch sits on the palette, not apart from it.
+        var tab = UiFactory.Centred("Tab", glitter.SceneObject, new Vector2(PaintLayout.GlitterTabReach / 2, 0), new Vector2(PaintLayout.GlitterSwitch + PaintLayout.GlitterTabReach + 24, PaintLayout.GlitterSwitch + 24));
+        tab.SetAsFirstSibling();
+        glitter.SceneObject.SetAsFirstSibling();
+        PaintUi.Face(tab, Theme.Paper, Theme.CornerRadius * 1.5f).RaycastTarget = false;
         var off = UiFactory.Panel("Off", glitter.SceneObject, Veil, PaintLayout.GlitterSwitch * 0.3f);
         off.RaycastTarget = false;
         PaintUi.Bind(glitter, tools.SwitchGlitter);
