@@ -1,37 +1,33 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Crayonbox.Desktop.Tests.EndToEnd;
 using Crayonbox.Game.Controllers;
 
 // Takes the README's pictures of the main views into the folder given (docs/screenshots by
 // default) in a window on a private virtual display: home, a book, a page colored with the bucket,
-// the own drawings after one was made, the parents' gate and, once a guess opens it, the options.
+// its palette, the own drawings after one was made, the parents' gate and, once a guess opens it,
+// the options.
 var folder = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screenshots"));
 Directory.CreateDirectory(folder);
-using var session = new WindowSession();
-void Save(string name)
+
+// The main views at the 1280 x 720 reference first, then home, a book and a page in a wide, low
+// window and in a tall one, where the layout takes the room the window has.
+foreach (var (size, suffix) in new[] { ((1600, 500), "-wide"), ((1000, 1000), "-tall") })
 {
-    session.MovePointerAway();
-    session.Shot().Save(Path.Combine(folder, name + ".png"));
+    using var other = new WindowSession(size: size);
+    Thread.Sleep(TimeSpan.FromSeconds(3));
+    BookAndPage(other, suffix);
 }
 
-// The title's drawing draws itself for a while first.
+using var session = new WindowSession(environment: WindowSession.Developer);
+
+// The developer switch (for the gate's answer) shows the frame rate; F3 hides it.
+session.X11.Key(session.Window, "F3");
 Thread.Sleep(TimeSpan.FromSeconds(3));
-Save("home");
-
-session.Click(session.Find("MainView/Books").Children[0], "[MyLog] View book");
-Save("book");
-
-var page = session.Find("BookView/Grid").Children.First(t => t.ActiveSelf);
-session.Click(page, "Tools Initiate code " + page.Name);
-session.Click(session.Find("PaintView/ActiveToolParent").Children[0]);
-session.Click("PaintView/OtherToolsPanel/Tool_bucket");
-foreach (var spot in new[] { new Vector2(0.5f, 0.5f), new Vector2(0.1f, 0.1f) })
-{
-    session.ClickAt(session.PointOf("PaintView/Painter", spot));
-}
-
-Thread.Sleep(TimeSpan.FromSeconds(1));
-Save("paint");
+BookAndPage(session, string.Empty);
+session.Click("PaintView/PaletteButton");
+Save(session, "palette");
+session.Click("PaintView/PaletteButton");
 session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View book");
 session.Click("BookView/Home", "[MyLog] View main");
 
@@ -41,30 +37,46 @@ session.Drag([.. Enumerable.Range(0, 41).Select(i => i * MathF.Tau / 40)
     .Select(a => session.Twin.WindowPoint(sheet, new Vector2(0.5f + (0.2f * MathF.Cos(a)), 0.5f + (0.3f * MathF.Sin(3 * a) * MathF.Cos(a)))))]);
 session.Click("PaintView/DrawTools/CompleteDrawButton", "Painter Initiate code ");
 session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View " + Controller.CustomBookView);
-Save("drawings");
+
+// The finished drawing's stars fall first.
+Thread.Sleep(TimeSpan.FromSeconds(2));
+Save(session, "drawings");
 session.Click("CustomBookView/Home", "[MyLog] View main");
 
-var parents = session.PointOf("MainView/Parents");
 session.Click("MainView/Parents");
-Save("gate");
+session.App.WaitForLine("[Gate] Answer index");
+Save(session, "gate");
 
-// Without the developer switch the answer is not logged: the first button is tried, as a
-// guessing hand would, until it opens. The twin draws other questions, so only the window is pressed.
-var answer = session.PointOf("Gate/Answer0");
-var gateSeconds = TimeSpan.FromSeconds((2 * ParentController.animateTime) + 0.3);
-for (var attempt = 0; !session.App.Log.Contains("[MyLog] View options", StringComparison.Ordinal); attempt++)
+// The developer switch logs the right answer; the gate shuts for a while after wrong ones.
+var right = Regex.Matches(session.App.Log, @"\[Gate\] Answer index (\d+)")[^1].Groups[1].Value;
+var answer = session.PointOf("Gate/Answer" + right);
+session.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
+session.App.WaitForLine("[MyLog] View options");
+Thread.Sleep(TimeSpan.FromSeconds(1));
+Save(session, "options");
+Console.WriteLine("Pictures written to " + folder);
+
+void Save(WindowSession on, string name)
 {
-    Assert.True(attempt < 40, "The gate never opened.");
-    if (attempt > 0)
-    {
-        session.X11.ClickAtPixel(session.Window, parents.X, parents.Y);
-        Thread.Sleep(gateSeconds);
-    }
-
-    session.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
-    Thread.Sleep(TimeSpan.FromSeconds(ParentController.AnswerSeconds) + gateSeconds);
+    on.MovePointerAway();
+    on.Shot().Save(Path.Combine(folder, name + ".png"));
 }
 
-Thread.Sleep(TimeSpan.FromSeconds(1));
-Save("options");
-Console.WriteLine("Pictures written to " + folder);
+// Home (the title's drawing draws itself for a while first), a book, and a page colored with the bucket.
+void BookAndPage(WindowSession on, string suffix)
+{
+    Save(on, "home" + suffix);
+    on.Click(on.Find("MainView/Books").Children[0], "[MyLog] View book");
+    Save(on, "book" + suffix);
+    var page = on.Find("BookView/Grid").Children.First(t => t.ActiveSelf);
+    on.Click(page, "Tools Initiate code " + page.Name);
+    on.Click(on.Find("PaintView/ActiveToolParent").Children[0]);
+    on.Click("PaintView/OtherToolsPanel/Tool_bucket");
+    foreach (var spot in new[] { new Vector2(0.5f, 0.5f), new Vector2(0.1f, 0.1f) })
+    {
+        on.ClickAt(on.PointOf("PaintView/Painter", spot));
+    }
+
+    Thread.Sleep(TimeSpan.FromSeconds(1));
+    Save(on, "paint" + suffix);
+}

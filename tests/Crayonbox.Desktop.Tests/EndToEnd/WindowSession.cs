@@ -21,11 +21,15 @@ internal sealed class WindowSession : IDisposable
     private readonly VirtualDisplay _display;
     private readonly WindowManager? _windowManager;
 
-    /// <summary>Starts the app on a display of its own; with <paramref name="windowManager"/> openbox manages its window.</summary>
-    public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null, bool windowManager = false)
+    /// <summary>
+    /// Starts the app on a display of its own; with <paramref name="windowManager"/> openbox manages
+    /// its window; with <paramref name="size"/> the window is given that size first, on a screen
+    /// large enough for it.
+    /// </summary>
+    public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null, bool windowManager = false, (int Width, int Height)? size = null)
     {
         WindowEnvironment.RequireWindow(windowManager ? ["openbox"] : []);
-        _display = VirtualDisplay.Start();
+        _display = size is { } s ? VirtualDisplay.Start(Math.Max(1280, s.Width + 200), Math.Max(800, s.Height + 200)) : VirtualDisplay.Start();
         _windowManager = windowManager ? new WindowManager(_display.Name) : null;
         X11 = new X11(_display.Name);
         App = new AppProcess(_display.Name, dataPath, environment);
@@ -34,6 +38,14 @@ internal sealed class WindowSession : IDisposable
             App.WaitForLine("Splash Finished");
             App.WaitForLine("[MyLog] View main");
             Window = X11.WindowOf(App.Id);
+            if (size is { } wanted)
+            {
+                X11.Resize(Window, wanted.Width, wanted.Height);
+
+                // The app lays out again at its next frame.
+                Thread.Sleep(TimeSpan.FromSeconds(1));
+            }
+
             var (_, _, width, height) = X11.Geometry(Window);
             _twin = new HeadlessTwin(width, height, dataPath);
             Pause(_twin.Settle());

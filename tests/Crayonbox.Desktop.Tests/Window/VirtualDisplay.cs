@@ -21,7 +21,7 @@ internal sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Starts a server on a free display number; fails with the server's words when it does not come up.</summary>
-    public static VirtualDisplay Start()
+    public static VirtualDisplay Start(int width = 1280, int height = 800)
     {
         // -displayfd picks a free display number and writes it to standard output once the server accepts clients.
         var start = new ProcessStartInfo("Xvfb")
@@ -30,7 +30,7 @@ internal sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x800x24", "-nolisten", "tcp" })
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(argument);
         }

@@ -46,6 +46,13 @@ internal sealed class X11(string display)
         X11FileDrop.Drop(display, window, left + x, top + y, path);
     }
 
+    /// <summary>Moves the window to the screen's top-left and gives it the size of its drawable area, as a user dragging its edge would.</summary>
+    public void Resize(string window, int width, int height)
+    {
+        Run("xdotool", "windowmove", "--sync", window, "0", "0");
+        Run("xdotool", "windowsize", "--sync", window, Text(width), Text(height));
+    }
+
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     public void RequestClose(string window) => X11CloseRequest.Send(display, window);
 
