@@ -286,9 +286,12 @@ public sealed class Texture2D
 
     private byte[] Materialize()
     {
+        var surface = _surface;
         var image = _source?.Invoke();
-        var data = image is not null && image.Width == Width && image.Height == Height ? image.Rgba : new byte[Width * Height * 4];
-        _surface = _surface with { Data = data };
+        var data = image is not null && image.Width == surface.Width && image.Height == surface.Height ? image.Rgba : new byte[surface.Width * surface.Height * 4];
+
+        // Kept only when the texture took no other size or pixels meanwhile.
+        Interlocked.CompareExchange(ref _surface, surface with { Data = data }, surface);
         return data;
     }
 
