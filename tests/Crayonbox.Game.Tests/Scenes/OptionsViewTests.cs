@@ -89,4 +89,31 @@ public sealed class OptionsViewTests
         app.Host.Frames(2);
         return app;
     }
+
+    [Fact]
+    public void TheChosenLanguage_LooksChosen_NotGreyedOut_AndMovesWithTheChoice()
+    {
+        using var app = new MainApp();
+        app.Controller.SetViewTo("options");
+        app.Host.Frames();
+        const string Grid = Options + "Card/Viewport/Blocks/Languages/Grid/";
+        var english = app.Find(Grid + "Language_10");
+        var german = app.Find(Grid + "Language_15");
+
+        AssertChosen(english, chosen: true);
+        AssertChosen(german, chosen: false);
+
+        app.Tap(german);
+        AssertChosen(english, chosen: false);
+        AssertChosen(german, chosen: true);
+    }
+
+    private static void AssertChosen(Crayonbox.Engine.Scene.SceneObject button, bool chosen)
+    {
+        var push = button.GetComponent<PushButton>()!;
+        Assert.Equal(!chosen, push.Interactable); // the chosen one is locked, as before
+        Assert.Equal(Crayonbox.Engine.Graphics.ColorF.White, push.TargetGraphic!.StateTint); // but never dimmed
+        Assert.Equal(chosen, button.FindChild("Chosen")!.ActiveSelf);
+        Assert.Equal(chosen, button.FindChild("ChosenRing")!.ActiveSelf);
+    }
 }
