@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Desktop.Input;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
@@ -123,7 +124,12 @@ internal sealed class HeadlessTwin : IDisposable
         Window.AppProcess.DeleteFolder(_folder);
     }
 
-    private Vector2 ToScreen((int X, int Y) point) => new(point.X, _host.Runtime.Screen.Height - point.Y);
+    /// <summary>A window pixel as the window's input gives it to the game.</summary>
+    private Vector2 ToScreen((int X, int Y) point)
+    {
+        var size = new Vector2(_host.Runtime.Screen.Width, _host.Runtime.Screen.Height);
+        return new PointerMapping(size, size).FromWindow(point.X, point.Y);
+    }
 
     private static IEnumerable<SceneObject> Shown(SceneObject root)
     {
