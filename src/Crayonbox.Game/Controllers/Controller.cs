@@ -90,6 +90,9 @@ public sealed class Controller : Singleton<Controller>
         if (audioSlider is not null && DataController.Instance is { } data)
         {
             audioSlider.Value = data.audio_volume;
+
+            // A slider already at the saved value does not report a change, so apply it here.
+            SliderUpdateAudioVolume(data.audio_volume);
         }
 
         SetViewTo(MainView);

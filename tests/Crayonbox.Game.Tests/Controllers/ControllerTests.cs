@@ -3,6 +3,7 @@ using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Game.Components;
 using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Data;
 using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
@@ -119,6 +120,22 @@ public sealed class ControllerTests
         app.Controller.SetVolume(0.6f);
         Assert.Equal(0.6f, app.Data.audio_volume);
         Assert.False(music.IsPaused);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void Start_AppliesTheSavedVolumeToMusicAndEffects_AndZeroPausesTheMusic(float saved)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(DataController.FileName), DataFileCodec.Encode(new DataFile { audio_volume = saved }));
+
+        using var app = new MainApp(folder.Path);
+
+        var sound = SoundController.Instance!;
+        Assert.All(new[] { sound.music_source!, sound.sound_source!, sound.sound_source2!, sound.tool_source!, sound.action_source! }, p => Assert.Equal(saved, p.Volume));
+        Assert.Equal(saved == 0, sound.music_source!.IsPaused);
+        Assert.Equal(saved, app.Controller.audioSlider!.Value);
     }
 
     [Fact]
