@@ -280,9 +280,10 @@ public sealed class ToolsController : Singleton<ToolsController>
         SoundController.Instance?.PlaySwish();
         if (ps is not null)
         {
-            if (Painter.Instance is { } painter)
+            // The chosen color, not the painter's: the blank sheet paints its lines black.
+            if (_choices.ColorId < Colors.Count)
             {
-                ps.StartColor = painter.paintColor.ToColor();
+                ps.StartColor = Colors[_choices.ColorId];
             }
 
             ps.Emit(new Vector3(world.X, world.Y, 0), BurstSize);

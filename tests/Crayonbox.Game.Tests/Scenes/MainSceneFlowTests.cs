@@ -63,6 +63,26 @@ public sealed class MainSceneFlowTests
     }
 
     [Fact]
+    public void TheBurstAfterAStroke_TakesTheChosenColor_OnTheBlankSheetAndOnThePageItBecomes()
+    {
+        using var app = new MainApp();
+        app.Tap(app.Find(Home + "/Books/OwnDrawings"));
+        var tools = ToolsController.Instance!;
+        var chosen = tools.Colors[tools.defaultColorID];
+        tools.ps!.StartColor = ColorF.Clear;
+
+        app.Host.Drag(new(400, 360), new(500, 360), new(600, 360));
+        Assert.Equal(chosen, tools.ps.StartColor);
+
+        app.Tap(app.Find("Canvas/Views/PaintView/PaintController/DrawTools/DrawRight/CompleteDrawButton"));
+        app.Host.Seconds(1);
+        Assert.False(Painter.Instance!.isDrawingMask);
+        tools.ps.StartColor = ColorF.Clear;
+        app.Host.Drag(new(400, 250), new(500, 250), new(600, 250));
+        Assert.Equal(chosen, tools.ps.StartColor);
+    }
+
+    [Fact]
     public void Escape_ClosesTheGateFirst_ThenReturnsFromABookToHome()
     {
         using var app = new MainApp();
