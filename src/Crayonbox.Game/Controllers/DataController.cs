@@ -231,7 +231,8 @@ public sealed class DataController : Singleton<DataController>
 
     private void Apply(DataFile record)
     {
-        savedDrawings = record.savedDrawings ?? [];
+        // A name that cannot be a file name has no files to show or delete; it leaves with the next save.
+        savedDrawings = (record.savedDrawings ?? []).Where(name => PageCode.Check(name, Log)).ToList();
         savedPaints = record.savedPaints ?? [];
         audio_volume = record.audio_volume;
         autofill_treshold = record.autofill_treshold;

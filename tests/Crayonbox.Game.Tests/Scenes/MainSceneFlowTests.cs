@@ -186,7 +186,24 @@ public sealed class MainSceneFlowTests
         PagesController.Instance!.DeleteCustomPage(name);
 
         Assert.True(File.Exists(outer.File("victim.png")));
-        Assert.Equal([name], app.Data.savedDrawings);
+        Assert.Empty(app.Data.savedDrawings);
+        Assert.Contains(app.Host.Log.Lines, l => l.Message.Contains("Refused page code \"../victim\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ADrawingNameTheCheckRefuses_GetsNoTile_AndLeavesTheSettingsAtTheNextSave()
+    {
+        using var folder = new TempFolder();
+        SaveSettings(folder, ["20260101_120000", "../victim"]);
+        File.WriteAllBytes(folder.File("20260101_120000.png"), new Texture2D(8, 6).EncodeToPng());
+        using var app = new MainApp(folder.Path);
+
+        app.Tap(app.Find(Home + "/Books/OwnDrawings"));
+
+        var grid = app.Find(Custom);
+        Assert.Equal(["20260101_120000", "NewDrawing"], grid.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code ?? c.Name));
+        app.Data.Save();
+        Assert.Equal(["20260101_120000"], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedDrawings);
         Assert.Contains(app.Host.Log.Lines, l => l.Message.Contains("Refused page code \"../victim\"", StringComparison.Ordinal));
     }
 
