@@ -122,7 +122,7 @@ public sealed class ScreenRecorder : Behaviour
         Capture();
     }
 
-    /// <summary>Runs a pending request now, for when no further frame will come (the app is quitting).</summary>
+    /// <summary>Runs a pending request now, for a capture of the screen as it is before the next view shows (a page being left, the app quitting).</summary>
     public void FlushPendingCapture()
     {
         if (captureScreenshot)

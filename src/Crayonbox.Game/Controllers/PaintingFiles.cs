@@ -22,7 +22,9 @@ internal sealed class PaintingFiles(Painter painter)
         var code = painter.code;
         if (!painter.isDrawingMask)
         {
+            // Drawn now, not at the next frame: by then a key or a quit may have shown the next view.
             painter.SR?.CaptureScreenshot(PageCode.FilePath(painter.Runtime.Platform.DataPath, code, Painter.ThumbSuffix), Painter.ThumbnailWidth, Painter.ThumbnailHeight);
+            painter.SR?.FlushPendingCapture();
             (painter.data ??= DataController.Instance)?.SaveCode(code);
         }
 
@@ -90,7 +92,7 @@ internal sealed class PaintingFiles(Painter painter)
         }
     }
 
-    /// <summary>Saves the open picture as leaving it would, and writes its thumbnail at once, since no further frame comes after a quit.</summary>
+    /// <summary>Saves the open picture as leaving it would, thumbnail included.</summary>
     public void SaveBeforeQuit()
     {
         if (!painter.isPainting || !painter.coloringStarted)
@@ -101,7 +103,6 @@ internal sealed class PaintingFiles(Painter painter)
         try
         {
             painter.FinishPaint();
-            painter.SR?.FlushPendingCapture();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,7 +10,7 @@ public class PainterSavingTests
     private const string Page = PaintingScene.Page;
 
     [Fact]
-    public void SavingAPage_WritesSettingsAndPaintingAtOnceAndTheThumbnailAtTheNextFrame()
+    public void SavingAPage_WritesSettingsPaintingAndThumbnailAtOnce()
     {
         using var folder = new TempFolder();
         using var scene = new PaintingScene(folder);
@@ -22,8 +22,6 @@ public class PainterSavingTests
         Assert.True(PaintingScene.Painter.isSaved);
         Assert.Equal([Page], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedPaints);
         Assert.True(File.Exists(folder.File(Page + "_paint.png")));
-        Assert.False(File.Exists(folder.File(Page + "_thumb.png")));
-        scene.Host.Frames();
         Assert.Equal((512, 384), ScreenRecorderTests.Size(folder.File(Page + "_thumb.png")));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
@@ -10,9 +11,14 @@ namespace Crayonbox.Game.Tests.Scenes;
 /// <summary>The real main scene on the shipped content in a headless host, with helpers to find and tap its objects.</summary>
 internal sealed class MainApp : IDisposable
 {
-    public MainApp(string? dataPath = null, Action<TestPlatform>? setUp = null)
+    public MainApp(string? dataPath = null, Action<TestPlatform>? setUp = null, IRenderer? renderer = null)
     {
         Host = new HeadlessHost(dataPath);
+        if (renderer is not null)
+        {
+            Host.Renderer = renderer;
+        }
+
         setUp?.Invoke(Host.Platform);
         Host.WithScene(MainSceneDefinition.SceneIndex, new MainSceneDefinition());
         Host.Runtime.Scenes.LoadScene(MainSceneDefinition.SceneIndex);
