@@ -9,6 +9,18 @@ namespace Crayonbox.Game.Controllers;
 /// </summary>
 internal sealed class PanelMotion(ToolsController tools)
 {
+    /// <summary>Screen pixels a release must lie beyond its press to make a burst.</summary>
+    public const float BurstDistance = 12f;
+
+    /// <summary>Screen pixels a held pointer must move from its press before the side controls slide out.</summary>
+    public const float SlideDistance = 20f;
+
+    /// <summary>Seconds of one slide of the side controls.</summary>
+    public const float SlideSeconds = 0.5f;
+
+    /// <summary>Seconds the clear confirmation takes to pop up or shrink away.</summary>
+    public const float ConfirmSeconds = 0.3f;
+
     // A squared distance below this counts as no press recorded yet.
     private const float NoPressSquared = 9.99999944E-11f;
 
@@ -45,7 +57,7 @@ internal sealed class PanelMotion(ToolsController tools)
 
         if (world.Up)
         {
-            if (_lastMousePosition.LengthSquared() >= NoPressSquared && MousePath() > ToolsController.BurstDistance
+            if (_lastMousePosition.LengthSquared() >= NoPressSquared && MousePath() > BurstDistance
                 && !painter.outOfCanvas && !painter.startedOnBlack && !painter.multiTouch && !tools.psEmitted)
             {
                 tools.PlayParticle(pointer);
@@ -54,7 +66,7 @@ internal sealed class PanelMotion(ToolsController tools)
             tools.psEmitted = false;
         }
 
-        if (world.Held && IsUIVisible && !painter.outOfCanvas && MousePath() > ToolsController.SlideDistance)
+        if (world.Held && IsUIVisible && !painter.outOfCanvas && MousePath() > SlideDistance)
         {
             MoveUI(false);
         }
@@ -84,11 +96,11 @@ internal sealed class PanelMotion(ToolsController tools)
         tools.Runtime.Tweens.Kill(confirm);
         if (isVisible && confirm.LocalScale.X < 0.99f)
         {
-            confirm.DoScale(1f, ToolsController.ConfirmSeconds).SetEase(Ease.OutBack);
+            confirm.DoScale(1f, ConfirmSeconds).SetEase(Ease.OutBack);
         }
         else
         {
-            confirm.DoScale(0f, ToolsController.ConfirmSeconds).SetEase(Ease.InBack);
+            confirm.DoScale(0f, ConfirmSeconds).SetEase(Ease.InBack);
         }
     }
 
@@ -103,7 +115,7 @@ internal sealed class PanelMotion(ToolsController tools)
             // A slide still running is replaced, from where it is now.
             tools.Runtime.Tweens.Kill(slide.Rect);
             var to = visible ? slide.Shown : slide.Hidden;
-            slide.Rect.DoAnchorPos(slide.Horizontal ? slide.Rect.AnchoredPosition with { X = to } : slide.Rect.AnchoredPosition with { Y = to }, ToolsController.SlideSeconds);
+            slide.Rect.DoAnchorPos(slide.Horizontal ? slide.Rect.AnchoredPosition with { X = to } : slide.Rect.AnchoredPosition with { Y = to }, SlideSeconds);
         }
 
         if (visible)

@@ -13,6 +13,9 @@ namespace Crayonbox.Game.Controllers;
 /// </summary>
 internal sealed class PictureExit(ToolsController tools)
 {
+    /// <summary>Stars of the burst that rewards a finished page.</summary>
+    public const int CelebrationStars = 28;
+
     /// <summary>Name of the own drawing being completed.</summary>
     public string? CurrentName { get; private set; }
 
@@ -147,7 +150,7 @@ internal sealed class PictureExit(ToolsController tools)
     private void Celebrate()
     {
         SoundController.Instance?.PlayAction("jingle");
-        tools.celebration?.Emit(Vector3.Zero, ToolsController.CelebrationStars);
+        tools.celebration?.Emit(Vector3.Zero, CelebrationStars);
     }
 
     /// <summary>Closes everything open on the panel before a picture is left.</summary>

@@ -34,21 +34,6 @@ public sealed class ToolsController : Singleton<ToolsController>
     /// <summary>The local time of completion that names an own drawing.</summary>
     public const string DrawingNameFormat = "yyyyMMdd_HHmmss";
 
-    /// <summary>Stars of the burst that rewards a finished page.</summary>
-    public const int CelebrationStars = 28;
-
-    /// <summary>Screen pixels a release must lie beyond its press to make a burst.</summary>
-    public const float BurstDistance = 12f;
-
-    /// <summary>Screen pixels a held pointer must move from its press before the side controls slide out.</summary>
-    public const float SlideDistance = 20f;
-
-    /// <summary>Seconds of one slide of the side controls.</summary>
-    public const float SlideSeconds = 0.5f;
-
-    /// <summary>Seconds the clear confirmation takes to pop up or shrink away.</summary>
-    public const float ConfirmSeconds = 0.3f;
-
     /// <summary>Particles of the burst that rewards clearing the page.</summary>
     public const int ClearBurstSize = 15;
 
