@@ -6,7 +6,8 @@ namespace Crayonbox.Game.Controllers;
 
 /// <summary>
 /// Asks the store for its rating dialog after a page is completed, never in the first minute
-/// of real time after the app started. Every failure ends in one log line.
+/// of real time after the app started. Every failure ends in one log line; a store without the
+/// dialog is said once, as information, and not asked again.
 /// </summary>
 public sealed class InAppReview : Singleton<InAppReview>
 {
@@ -16,6 +17,9 @@ public sealed class InAppReview : Singleton<InAppReview>
     private readonly Func<IReviewManager> _createManager;
     private IReviewManager? _reviewManager;
     private ReviewInfo? _reviewInfo;
+
+    // Set once the store said it has no rating dialog here; asking again could only say the same.
+    private bool _noInAppReview;
 
     public InAppReview()
         : this(static () => new DesktopReviewManager())
@@ -29,7 +33,7 @@ public sealed class InAppReview : Singleton<InAppReview>
 
     public void RequestReview()
     {
-        if (Runtime.Clock.RealtimeSinceStartup < StartUpDelaySeconds)
+        if (_noInAppReview || Runtime.Clock.RealtimeSinceStartup < StartUpDelaySeconds)
         {
             return;
         }
@@ -51,6 +55,14 @@ public sealed class InAppReview : Singleton<InAppReview>
         while (!request.IsDone)
         {
             yield return null;
+        }
+
+        if (request.Error == ReviewErrorCode.NoInAppReviewOnDesktop)
+        {
+            // Not a fault: the desktop has no such dialog; rating goes through the home view's link.
+            _noInAppReview = true;
+            Log.Info("[MyLog] Review Flow: " + request.Error);
+            yield break;
         }
 
         if (request.Error != ReviewErrorCode.NoError || request.Result is null)

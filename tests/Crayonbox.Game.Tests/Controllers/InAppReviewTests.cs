@@ -1,4 +1,5 @@
 using Crayonbox.Engine.Hosting;
+using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Controllers.Review;
 using Crayonbox.Game.Tests.Helpers;
@@ -23,9 +24,26 @@ public sealed class InAppReviewTests : IDisposable
         _host.Frames(2);
 
         string[] expected = requested
-            ? ["[MyLog] RequestStoreReview", "[MyLog] RequestReviewFlow", "[MyLog] Review Flow Error: NoInAppReviewOnDesktop"]
+            ? ["[MyLog] RequestStoreReview", "[MyLog] RequestReviewFlow", "[MyLog] Review Flow: NoInAppReviewOnDesktop"]
             : [];
         Assert.Equal(expected, _host.Log.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void TheDesktopsMissingReview_IsSaidOnceAsInformation_NotOnEveryPage()
+    {
+        var review = Start(new DesktopReviewManager());
+        _host.Frame(61f);
+
+        for (var page = 0; page < 3; page++)
+        {
+            review.RequestReview();
+            _host.Frames(2);
+        }
+
+        var said = Assert.Single(_host.Log.Lines, l => l.Message.Contains(nameof(ReviewErrorCode.NoInAppReviewOnDesktop), StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Info, said.Level);
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -53,7 +71,7 @@ public sealed class InAppReviewTests : IDisposable
         _host.Frames(3);
 
         Assert.Equal(0, store.Launches);
-        Assert.True(_host.Log.Contains("[MyLog] Review Flow Error: NoInAppReviewOnDesktop"));
+        Assert.True(_host.Log.Contains("[MyLog] Review Flow: NoInAppReviewOnDesktop"));
     }
 
     [Fact]
