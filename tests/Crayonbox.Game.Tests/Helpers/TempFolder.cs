@@ -1,12 +1,17 @@
 namespace Crayonbox.Game.Tests.Helpers;
 
-/// <summary>A data folder that outlives one host, so a test can start the app twice on the same files.</summary>
+/// <summary>
+/// A data folder that outlives one host, so a test can start the app twice on the same files. It sits
+/// alone in a private parent, so a path that climbs out of it ("../x") stays within the test's own files.
+/// </summary>
 internal sealed class TempFolder : IDisposable
 {
+    private readonly string _parent;
+
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "crayonbox-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
+        _parent = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "crayonbox-test-" + Guid.NewGuid().ToString("N"));
+        Path = Directory.CreateDirectory(System.IO.Path.Combine(_parent, "data")).FullName;
     }
 
     public string Path { get; }
@@ -17,7 +22,7 @@ internal sealed class TempFolder : IDisposable
     {
         try
         {
-            Directory.Delete(Path, recursive: true);
+            Directory.Delete(_parent, recursive: true);
         }
         catch (IOException)
         {
