@@ -7,7 +7,7 @@ namespace Crayonbox.Desktop.Input;
 /// click; gone with XInput2 turned off, which would also turn off touch). The repeat comes as one
 /// piece: its press and release are taken from the queue together, with nothing between, while a
 /// hand holds a button down for a while. So a press that SDL counts as a further click at the very
-/// point of a release less than <see cref="MaxGapNanoseconds"/> before, or taken in the first frame
+/// point of a click's release (pressed there too: SDL also counts a tap right after a short drag) less than <see cref="MaxGapNanoseconds"/> before, or taken in the first frame
 /// after it (a long frame, a view opening on a busy machine, stretches the gap), is held back until the next
 /// event: when that is its own release, the pair is the echo and both are dropped; anything else,
 /// or the end of the frame's events, passes the press on first.
@@ -17,6 +17,7 @@ internal sealed class ClickEcho
     /// <summary>The longest release-to-press gap, in SDL's nanoseconds, an echo can have.</summary>
     public const ulong MaxGapNanoseconds = 250_000_000;
 
+    private ButtonEvent? _pressed;
     private ButtonEvent? _released;
     private ButtonEvent? _held;
     private long _frame;
@@ -33,17 +34,24 @@ internal sealed class ClickEcho
                 return;
             }
 
+            _pressed = held;
             pass.Add(held);
         }
 
+        // Only a click (pressed and released at one point) is repeated; a tap at the end of a drag is the child's.
         if (e.Down && clicks > 1 && _released is { } r && r.Button == e.Button && r.X == e.X && r.Y == e.Y
+            && _pressed is { } p && p.X == r.X && p.Y == r.Y
             && ((e.Time >= r.Time && e.Time - r.Time < MaxGapNanoseconds) || _frame - _releasedFrame <= 1))
         {
             _held = e;
             return;
         }
 
-        if (!e.Down)
+        if (e.Down)
+        {
+            _pressed = e;
+        }
+        else
         {
             _released = e;
             _releasedFrame = _frame;
@@ -58,6 +66,7 @@ internal sealed class ClickEcho
         if (_held is { } held)
         {
             _held = null;
+            _pressed = held;
             pass.Add(held);
         }
     }

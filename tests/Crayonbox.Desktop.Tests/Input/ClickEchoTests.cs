@@ -35,6 +35,26 @@ public sealed class ClickEchoTests
         Assert.Equal(echo ? [] : [again, again with { Down = false }], passed);
     }
 
+    [Theory]
+    [InlineData(4f, 0f)] // a short drag across: SDL still counts the tap as a second click
+    [InlineData(0f, 3f)]
+    public void ATapRightAfterADrag_AtTheDragsEnd_IsKept(float dx, float dy)
+    {
+        var echoFilter = new ClickEcho();
+        var passed = new List<ButtonEvent>();
+        var end = Up with { X = Down.X + dx, Y = Down.Y + dy };
+        echoFilter.Button(Down, 1, passed);
+        echoFilter.Button(end, 1, passed);
+        passed.Clear();
+
+        var tap = end with { Down = true, Time = end.Time + (10 * Ms) };
+        echoFilter.Button(tap, 2, passed);
+        echoFilter.Button(tap with { Down = false }, 2, passed);
+        echoFilter.Flush(passed);
+
+        Assert.Equal([tap, tap with { Down = false }], passed);
+    }
+
     [Fact]
     public void EchoAfterALongFrame_IsStillKnown()
     {

@@ -82,6 +82,24 @@ public sealed class MainSceneFlowTests
         Assert.Equal(chosen, tools.ps.StartColor);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ATapOnTheToolButtonRightAfterAShortStroke_OpensTheChooser(int framesBetween)
+    {
+        using var app = new MainApp();
+        app.Tap(app.Find(Home + "/Books/Book_vehicles"));
+        app.Host.Seconds(0.5f);
+        app.Tap(app.Controller.BookItems[0]);
+        var tools = ToolsController.Instance!;
+
+        app.Host.Drag(new(500, 300), new(503, 301), new(504, 302));
+        app.Host.Frames(framesBetween);
+        app.Host.Click(MainApp.ScreenCentre(tools.ActiveToolParent!.Children[0]));
+
+        Assert.True(tools.OtherToolsPanel!.ActiveSelf);
+    }
+
     [Fact]
     public void Escape_ClosesTheGateFirst_ThenReturnsFromABookToHome()
     {
