@@ -89,6 +89,9 @@ internal sealed class CanvasZoom(Painter painter)
         }
 
         painter.scale = 1f;
+
+        // Hidden here too, not only at the next zoom frame: a leave captures the page before that comes.
+        painter.resetZoomButton?.SetActive(false);
     }
 
     private void DesktopZoomPan(Engine.Input.InputState input, Vector2 p)

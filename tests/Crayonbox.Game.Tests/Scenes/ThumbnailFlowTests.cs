@@ -1,5 +1,8 @@
 using System.Numerics;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Tests.Helpers;
 
@@ -47,6 +50,31 @@ public sealed class ThumbnailFlowTests
         Assert.Contains(painting, Assert.Single(draws.Offscreens));
     }
 
+    [Fact]
+    public void AThumbnailAfterAWheelZoom_WithThePointerOverThePage_ShowsNeitherTheResetButtonNorTheCursor()
+    {
+        using var folder = new TempFolder();
+        var draws = new DrawLog();
+        using var app = OpenColoredPage(folder, draws);
+        var page = MainApp.ScreenCentre(app.Find(Painter));
+        app.Host.PointerMove(page);
+        app.Host.Input.QueueWheel(3);
+        app.Host.Frames(2);
+        var reset = app.Find(PaintView + "/PaintController/ResetZoom");
+        Assert.True(reset.ActiveSelf);
+        var cursor = app.Find(PaintView + "/Cursor").GetComponent<Image>()!.Texture;
+
+        app.Host.Runtime.NotifyQuitting();
+
+        var thumbnail = Assert.Single(draws.Offscreens);
+        Assert.NotNull(cursor);
+        Assert.DoesNotContain(cursor, thumbnail);
+        var icons = Textures(reset);
+        Assert.NotEmpty(icons);
+        Assert.DoesNotContain(thumbnail, t => t is not null && icons.Contains(t));
+        Assert.Contains(app.Host.Runtime.Scenes.FindFirst<Painter>()!.texture, thumbnail);
+    }
+
     /// <summary>The app on a bus page of the vehicles book with one stroke of the marker across its middle.</summary>
     private static MainApp OpenColoredPage(TempFolder folder, DrawLog draws)
     {
@@ -62,4 +90,7 @@ public sealed class ThumbnailFlowTests
         Assert.Empty(draws.Offscreens);
         return app;
     }
+
+    private static List<Texture2D> Textures(SceneObject obj) =>
+        [.. obj.GetComponentsInChildren<Image>(true).Select(i => i.Texture).OfType<Texture2D>()];
 }

@@ -126,7 +126,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         paintController.SceneObject.GetComponent<ToolsController>()!.celebration = BuildCelebration(canvasObject, content);
         SaveFailedSignBuilder.Build(canvasObject, content);
         GateViewBuilder.Build(canvasObject, content).locks.Add(parentsButton);
-        BuildDeveloperAids(scene, canvasObject, paint, content);
+        BuildDeveloperAids(scene, canvasObject, paint, content, recorder);
         yield return 1f;
     }
 
@@ -212,7 +212,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         return stars;
     }
 
-    private static void BuildDeveloperAids(Scene scene, SceneObject canvas, SceneObject paintView, ContentLibrary content)
+    private static void BuildDeveloperAids(Scene scene, SceneObject canvas, SceneObject paintView, ContentLibrary content, ScreenRecorder recorder)
     {
         if (DeveloperSwitch.IsOn)
         {
@@ -231,6 +231,9 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         cursor.AddComponent<CustomCursor>();
+
+        // A capture shows the paper and the paint, not the crayon over them.
+        recorder.alsoHidden.Add(cursor);
 
         // The cursor is the chosen tool, with a drop of the chosen color at its tip (its pivot).
         var tip = UiFactory.Rect("Tip", cursor, new Vector2(0.1f, 0.9f), Vector2.Zero, new Vector2(CursorTip), new Vector2(0.5f, 0.5f));
