@@ -93,25 +93,33 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
         }
 
         _pointer = world.Position;
-        if (world.Held && !Hold(_pointer))
+        if (world.Held)
         {
-            return;
-        }
-
-        if (world.Up && !Release())
-        {
-            return;
-        }
-
-        if (painter.textureChanged)
-        {
-            if (ToolTable.Of(painter.paintMode).Press == ToolPress.Stamps)
+            if (!Hold(_pointer))
             {
-                painter.DrawLine(painter.pixelUV_old, painter.pixelUV);
+                return;
             }
 
-            painter.pixelUV_old = painter.pixelUV;
+            JoinToLastStamp();
         }
+
+        if (world.Up)
+        {
+            // The release records the stroke last, and a tap's stamp (a press on a line included) is
+            // joined to nothing: the newest undo state is the painting as shown.
+            Release();
+        }
+    }
+
+    /// <summary>Stamps along the path from the previous position to the one just stamped.</summary>
+    private void JoinToLastStamp()
+    {
+        if (ToolTable.Of(painter.paintMode).Press == ToolPress.Stamps)
+        {
+            painter.DrawLine(painter.pixelUV_old, painter.pixelUV);
+        }
+
+        painter.pixelUV_old = painter.pixelUV;
     }
 
     /// <summary><see cref="Painter.pixelUV_old"/> = <see cref="Painter.pixelUV"/>; <see cref="Painter.pixelUV"/> = the hit's canvas position.</summary>
@@ -184,8 +192,8 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
         return true;
     }
 
-    /// <summary>Release step; false ends the frame's handling.</summary>
-    private bool Release()
+    /// <summary>Release step: a tap's stamp, then the undo step.</summary>
+    private void Release()
     {
         SoundController.Instance?.StrokeEnded();
         if (!OverUi())
@@ -195,7 +203,8 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
             {
                 if (!CastRay())
                 {
-                    return false;
+                    // Off the canvas: no undo step, and the press's state stays until a later release.
+                    return;
                 }
 
                 painter.AreaWork((int)painter.startPaintPos.X, (int)painter.startPaintPos.Y, true);
@@ -212,7 +221,6 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
 
         painter.startedOnBlack = false;
         painter.paintStarted = false;
-        return true;
     }
 
     /// <summary>True when a user-interface element lies under the position the stroke handling is at.</summary>
