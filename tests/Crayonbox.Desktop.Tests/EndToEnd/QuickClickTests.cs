@@ -40,6 +40,33 @@ public sealed class QuickClickTests
         Assert.False(File.Exists(Path.Combine(session.DataPath, page.Name + Painter.PaintSuffix)), "Opening the page with the bucket colored it.");
     }
 
+    [SkippableFact]
+    public void ATapRightAfterAShortDrag_AtItsEnd_Counts()
+    {
+        using var session = new WindowSession(windowManager: true);
+        session.Click(session.Find("MainView/Books").Children[0], "[MyLog] View book");
+        var page = session.Find("BookView/Grid").Children.First(t => t.ActiveSelf);
+        session.Click(page, "Painter Initiate code " + page.Name);
+        session.MovePointerAway();
+        var closed = session.Shot();
+        var tool = session.Find("PaintView/ActiveToolParent").Children[0];
+        session.Click(tool);
+        var chooser = session.Find("PaintView/OtherToolsPanel");
+        var (from, to) = (session.Twin.WindowPoint(chooser, Vector2.Zero), session.Twin.WindowPoint(chooser, Vector2.One));
+        session.Click(tool);
+        var (x, y) = session.Twin.WindowPoint(tool);
+
+        // A drag of a few points on the tool button clicks it (the chooser opens); the tap that follows
+        // at once, where the drag ended, closes it again.
+        session.X11.Drag(session.Window, [(x - 4, y), (x - 2, y), (x, y)]);
+        session.X11.ClickAtPixel(session.Window, x, y);
+        Thread.Sleep(1000);
+
+        session.MovePointerAway();
+        var changed = session.Shot().ChangedShare(closed, from, to);
+        Assert.True(changed < 0.05, $"The tap after the drag was lost: the chooser is still open ({changed:P1} of its place changed).");
+    }
+
     private static void AssertNoLineSince(WindowSession session, int from, string text)
     {
         var lines = session.App.Log.Split('\n').Skip(from);
