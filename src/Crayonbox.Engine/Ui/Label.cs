@@ -81,7 +81,8 @@ public sealed class Label : Graphic
 
     private (string Text, float Size) FitNow(IRenderer renderer, RectF box)
     {
-        var width = renderer.MeasureText(Text, Font, FontSize).X;
+        var measured = renderer.MeasureText(Text, Font, FontSize);
+        var width = measured.X;
         if (width <= box.Width || width <= 0 || box.Width <= 0)
         {
             return (Text, FontSize);
@@ -99,7 +100,7 @@ public sealed class Label : Graphic
             return (Text, shrunk);
         }
 
-        var lineHeight = renderer.MeasureText(Text, Font, FontSize).Y;
+        var lineHeight = measured.Y;
         var widest = lines.Max(l => renderer.MeasureText(l, Font, FontSize).X);
         var wrapped = FontSize * MathF.Min(1, MathF.Min(box.Height / (lines.Count * lineHeight), box.Width / widest));
         return wrapped > shrunk ? (string.Join('\n', lines), wrapped) : (Text, shrunk);
