@@ -19,7 +19,7 @@ public static class PictureFile
     /// or is not an admitted picture (garbage, truncated, not a PNG, larger than <paramref name="limits"/>).
     /// </summary>
     public static bool TryLoad(Texture2D target, string path, PictureLimits limits, ILog log) =>
-        Apply(target, ReadGuard.Read<DecodedImage?>(path, limits.MaxFileBytes, bytes => Decode(bytes, limits), null, log));
+        Apply(target, TryDecodeFile(path, limits, log));
 
     /// <summary>
     /// The bytes of the file at <paramref name="path"/> when its header passes <paramref name="limits"/>;
@@ -75,7 +75,7 @@ public static class PictureFile
 
     /// <summary>As <see cref="TryLoad"/> for bytes already read; <paramref name="source"/> names them in the log.</summary>
     public static bool TryDecode(Texture2D target, byte[] bytes, string source, PictureLimits limits, ILog log) =>
-        Apply(target, ReadGuard.Decode<DecodedImage?>(source, bytes, b => Decode(b, limits), null, log));
+        Apply(target, TryDecodeImage(bytes, source, limits, log));
 
     /// <summary>The picture in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> with the reason when it is not an admitted one.</summary>
     public static DecodedImage Decode(byte[] bytes, PictureLimits limits) =>
