@@ -42,6 +42,22 @@ public static class UiFactory
         return obj;
     }
 
+    /// <summary>
+    /// A grid named <paramref name="name"/> hanging from the top of <paramref name="viewport"/>, which
+    /// scrolls it; the grid grows with its cells.
+    /// </summary>
+    public static GridLayout ScrollingGrid(SceneObject viewport, string name)
+    {
+        var scroll = viewport.AddComponent<ScrollView>();
+        var grid = Stretch(name, viewport);
+        grid.Rect!.AnchorMin = new Vector2(0, 1);
+        grid.Rect.Pivot = new Vector2(0.5f, 1);
+        var layout = grid.AddComponent<GridLayout>();
+        layout.FitContentHeight = true;
+        scroll.Content = grid.Rect;
+        return layout;
+    }
+
     /// <summary>A rounded, colored panel filling its parent.</summary>
     public static Image Panel(string name, SceneObject parent, ColorF color, float cornerRadius = Theme.CornerRadius, float inset = 0f)
     {

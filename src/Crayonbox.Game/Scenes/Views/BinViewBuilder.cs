@@ -44,19 +44,12 @@ public static class BinViewBuilder
         var viewport = UiFactory.Stretch("Viewport", view);
         viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
         viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
-        var scroll = viewport.AddComponent<ScrollView>();
-        var grid = UiFactory.Stretch("Grid", viewport);
-        var gridRect = grid.Rect!;
-        gridRect.AnchorMin = new Vector2(0, 1);
-        gridRect.Pivot = new Vector2(0.5f, 1);
-        var layout = grid.AddComponent<GridLayout>();
+        var layout = UiFactory.ScrollingGrid(viewport, "Grid");
         layout.CellSize = TileSize;
-        layout.FitContentHeight = true;
-        var columns = grid.AddComponent<WidthColumns>();
+        var columns = layout.SceneObject.AddComponent<WidthColumns>();
         columns.MinColumns = 1;
         columns.WidestCell = WidestTile;
         columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
-        scroll.Content = gridRect;
 
         var note = UiFactory.Centred("Empty", view, Vector2.Zero, new Vector2(800, 80));
         UiFactory.LocalText("Text", note, "bin_empty", "No deleted drawings", Theme.HeadingSize, Theme.Ink);

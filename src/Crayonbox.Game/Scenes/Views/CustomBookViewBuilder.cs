@@ -34,22 +34,15 @@ public static class CustomBookViewBuilder
         var viewport = UiFactory.Stretch("Viewport", view);
         viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
         viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
-        var scroll = viewport.AddComponent<ScrollView>();
-
-        var grid = UiFactory.Stretch("Grid", viewport);
-        var gridRect = grid.Rect!;
-        gridRect.AnchorMin = new Vector2(0, 1);
-        gridRect.Pivot = new Vector2(0.5f, 1);
-        var layout = grid.AddComponent<GridLayout>();
+        var layout = UiFactory.ScrollingGrid(viewport, "Grid");
         layout.ConstraintCount = 3;
-        layout.FitContentHeight = true;
+        var grid = layout.SceneObject;
 
         // A wider window gets more columns; a tile's picture keeps the page's shape.
         var columns = grid.AddComponent<WidthColumns>();
         columns.MinColumns = 2;
         columns.WidestCell = WidestTile;
         columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
-        scroll.Content = gridRect;
 
         NewDrawingTile(grid, content, controller);
         controller.customBookGrid = layout;

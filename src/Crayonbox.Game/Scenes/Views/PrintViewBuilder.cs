@@ -99,20 +99,13 @@ public static class PrintViewBuilder
         return grid;
     }
 
-    // A grid that grows with its cells inside a viewport that scrolls it.
     private static SceneObject ScrollingGrid(SceneObject viewport, string name, Vector2 cell, Vector2 spacing, int columns)
     {
-        var scroll = viewport.AddComponent<ScrollView>();
-        var grid = UiFactory.Stretch(name, viewport);
-        grid.Rect!.AnchorMin = new Vector2(0, 1);
-        grid.Rect.Pivot = new Vector2(0.5f, 1);
-        var layout = grid.AddComponent<GridLayout>();
+        var layout = UiFactory.ScrollingGrid(viewport, name);
         layout.CellSize = cell;
         layout.Spacing = spacing;
         layout.ConstraintCount = columns;
-        layout.FitContentHeight = true;
-        scroll.Content = grid.Rect;
-        return grid;
+        return layout.SceneObject;
     }
 
     private static (PushButton, SceneObject) PageTile(SceneObject grid, Texture2D page, ContentLibrary content)
