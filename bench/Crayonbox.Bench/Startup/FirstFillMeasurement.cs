@@ -1,7 +1,6 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Crayonbox.Bench.Footprint;
 
 namespace Crayonbox.Bench.Startup;
 
@@ -13,8 +12,6 @@ namespace Crayonbox.Bench.Startup;
 /// </summary>
 internal static partial class FirstFillMeasurement
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
-
     public static int Run(string[] args)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -58,76 +55,27 @@ internal static partial class FirstFillMeasurement
     private static double Once(string app)
     {
         var data = Path.Combine(Path.GetTempPath(), "crayonbox-bench-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo(app) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.Environment["CRAYONBOX_DATA_DIR"] = data;
-        start.Environment["CRAYONBOX_DEV"] = "1";
-        start.Environment["CRAYONBOX_SCENE"] = "painttest";
-        start.Environment["SDL_AUDIODRIVER"] = Environment.GetEnvironmentVariable("SDL_AUDIODRIVER") ?? "dummy";
-        using var lines = new BlockingCollection<string?>();
-        var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, e) => lines.Add(e.Data);
-        process.BeginErrorReadLine();
-        process.OutputDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
         try
         {
-            WaitFor(lines, watch, l => l.Contains("[Host] First frame", StringComparison.Ordinal));
+            using var session = new AppSession(app, data, new Dictionary<string, string> { ["CRAYONBOX_DEV"] = "1", ["CRAYONBOX_SCENE"] = "painttest" });
+            session.WaitForLine("[Host] First frame");
             Thread.Sleep(1000);
-            var window = Xdotool("search", "--sync", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+            var window = Xdo.WindowOf(session.Id);
 
             // The paint test view at its default 1280 x 720: the bucket button, then the page's background.
-            Xdotool("mousemove", "--window", window, "419", "680", "click", "1");
+            Xdo.Click(window, (419, 680));
             Thread.Sleep(300);
-            Xdotool("mousemove", "--window", window, "800", "400", "click", "1");
-            var fill = WaitFor(lines, watch, l => FillLine().IsMatch(l));
+            Xdo.Click(window, (800, 400));
+            var fill = session.TextOf(session.WaitForLine("[MyLog] Painter fill of "));
             return double.Parse(FillLine().Match(fill).Groups[1].Value, CultureInfo.InvariantCulture);
         }
         finally
         {
-            if (!process.HasExited)
-            {
-                process.Kill();
-            }
-
-            process.WaitForExit();
             if (Directory.Exists(data))
             {
                 Directory.Delete(data, recursive: true);
             }
         }
-    }
-
-    private static string WaitFor(BlockingCollection<string?> lines, Stopwatch watch, Func<string, bool> wanted)
-    {
-        while (lines.TryTake(out var line, Timeout - watch.Elapsed is var left && left > TimeSpan.Zero ? left : TimeSpan.Zero))
-        {
-            if (line is null)
-            {
-                throw new InvalidOperationException("The app ended before its first fill was measured.");
-            }
-
-            if (wanted(line))
-            {
-                return line;
-            }
-        }
-
-        throw new InvalidOperationException($"The awaited log line did not come within {Timeout.TotalSeconds} s.");
-    }
-
-    private static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 
     private static string? Option(string[] args, string name)
