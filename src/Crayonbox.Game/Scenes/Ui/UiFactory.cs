@@ -192,6 +192,14 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>Shows the value of <paramref name="key"/> in the current language on a text button's caption.</summary>
+    public static Label LocalCaption(PushButton button, string key)
+    {
+        var label = button.SceneObject.GetComponentInChildren<Label>()!;
+        label.SceneObject.AddComponent<MultiText>().text_key = key;
+        return label;
+    }
+
     /// <summary>A full-screen dimmed layer that swallows touches, with a rounded card in its middle.</summary>
     public static SceneObject Dialog(string name, SceneObject parent, Vector2 cardSize, out SceneObject card)
     {

@@ -38,7 +38,7 @@ public static class BinViewBuilder
         title.Rect.AnchorMax = Vector2.One;
         UiFactory.LocalText("Text", title, "deleted_drawings", "Deleted drawings", Theme.HeadingSize, Theme.Ink);
         drawings.emptyButton = UiFactory.TextButton("EmptyBin", view, "Empty the bin", Theme.Danger, new Vector2(1, 1), new Vector2(-(EmptyButtonSize.X / 2) - 30, -64), EmptyButtonSize);
-        drawings.emptyButton.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = "empty_bin";
+        UiFactory.LocalCaption(drawings.emptyButton, "empty_bin");
         drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.AskToEmpty));
 
         var viewport = UiFactory.Stretch("Viewport", view);
@@ -102,7 +102,7 @@ public static class BinViewBuilder
         rect.Pivot = new Vector2(0.5f, 0);
         rect.SizeDelta = new Vector2(-(Theme.TileInset + (TileButtonGap / 2)), TileButtonHeight);
         rect.AnchoredPosition = new Vector2(-side * (Theme.TileInset - (TileButtonGap / 2)) / 2, Theme.TileInset + 4);
-        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = key;
+        UiFactory.LocalCaption(button, key);
         return button;
     }
 }

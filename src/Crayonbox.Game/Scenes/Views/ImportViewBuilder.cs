@@ -4,7 +4,6 @@ using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Importing;
-using Crayonbox.Game.Localization;
 using Crayonbox.Game.Scenes.Ui;
 
 namespace Crayonbox.Game.Scenes.Views;
@@ -66,7 +65,7 @@ public static class ImportViewBuilder
     private static Image Choice(SceneObject parent, int index, string key, string text, Action choose)
     {
         var button = UiFactory.TextButton("Choice_" + key, parent, text, Theme.Secondary, new Vector2(1, 0.5f), new Vector2(-140, 40 - (index * (ChoiceSize.Y + 16))), ChoiceSize);
-        button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<MultiText>().text_key = key;
+        UiFactory.LocalCaption(button, key);
         button.OnClick.AddListener(() => HomeViewBuilder.Click(choose));
         return (Image)button.TargetGraphic!;
     }

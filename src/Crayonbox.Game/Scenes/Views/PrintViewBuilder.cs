@@ -79,7 +79,7 @@ public static class PrintViewBuilder
             var book = books[i];
             var key = book.name == PagesController.CustomBookName ? "my_drawings" : "book_" + book.name;
             var button = UiFactory.TextButton("Book_" + book.name, list, book.name, Theme.TileFace(i), new Vector2(0, 1), Vector2.Zero, BookButtonSize);
-            button.SceneObject.GetComponentInChildren<Label>()!.SceneObject.AddComponent<Localization.MultiText>().text_key = key;
+            UiFactory.LocalCaption(button, key);
             button.OnClick.AddListener(() => HomeViewBuilder.Click(() => print.ShowBook(book)));
         }
     }
@@ -129,8 +129,7 @@ public static class PrintViewBuilder
         rect.AnchorMin = new Vector2(index / 3f, 0.5f);
         rect.AnchorMax = new Vector2((index + 1) / 3f, 0.5f);
         rect.SizeDelta = new Vector2(-BarGap, BarButtonSize.Y);
-        var label = button.SceneObject.GetComponentInChildren<Label>()!;
-        label.SceneObject.AddComponent<Localization.MultiText>().text_key = key;
+        var label = UiFactory.LocalCaption(button, key);
         button.OnClick.AddListener(() => HomeViewBuilder.Click(action));
         return label;
     }
