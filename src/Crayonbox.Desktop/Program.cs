@@ -2,8 +2,8 @@ using Crayonbox.Desktop.Hosting;
 using Crayonbox.Desktop.Platform;
 using Crayonbox.Desktop.Text;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Diagnostics;
 
 namespace Crayonbox.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Crayonbox.Desktop.Tests.EndToEnd;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
 
 // Takes the README's pictures of the main views into the folder given (docs/screenshots by
 // default) in a window on a private virtual display: home, a book, a page colored with the bucket,

@@ -2,8 +2,9 @@ using System.Globalization;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Content;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Bench.Footprint;
 

@@ -50,7 +50,7 @@ internal static class GrowthRun
         {
             folder = FamilyFolder.Make(count, points.CanvasWidth);
             own = points.Of("MainView/OwnDrawings");
-            points.Show(Game.Controllers.Controller.CustomBookView);
+            points.Show(Game.App.Controller.CustomBookView);
             grid = points.Of("CustomBookView/Viewport");
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Parents;
 
 namespace Crayonbox.Bench.Footprint;
 

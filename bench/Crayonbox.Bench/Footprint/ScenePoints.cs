@@ -1,8 +1,8 @@
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.Main;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Painting.Canvas;
 
 namespace Crayonbox.Bench.Footprint;
 

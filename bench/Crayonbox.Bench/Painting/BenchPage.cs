@@ -1,5 +1,5 @@
 using Crayonbox.Game.Painting;
-using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.PaintTest;
 
 namespace Crayonbox.Bench.Painting;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Crayonbox.Engine.Hosting;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.PaintTest;
 
 namespace Crayonbox.Bench.Painting;
 

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
-using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
-using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.PaintTest;
 
 namespace Crayonbox.Bench.Painting;
 

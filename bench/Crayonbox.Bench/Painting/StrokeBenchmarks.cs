@@ -2,9 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
-using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
-using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.PaintTest;
 
 namespace Crayonbox.Bench.Painting;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Saving;
 using StbImageSharp;
 using StbImageWriteSharp;
 

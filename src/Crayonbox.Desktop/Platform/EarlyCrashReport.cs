@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Diagnostics;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Desktop.Platform;
 

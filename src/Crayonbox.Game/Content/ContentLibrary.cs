@@ -3,8 +3,8 @@ using System.Text.Json;
 using Crayonbox.Engine.Audio;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Content;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Localization;
 

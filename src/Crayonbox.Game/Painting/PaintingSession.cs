@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Painting;
 

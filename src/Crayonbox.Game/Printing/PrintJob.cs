@@ -1,8 +1,8 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Printing;
 

@@ -1,6 +1,6 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Splash;
 

@@ -1,10 +1,12 @@
 using Crayonbox.Desktop.Tests.Window;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
-using Crayonbox.Game.Helpers;
-using Crayonbox.Game.Scenes.Ui;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Deleted;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Parents;
+using Crayonbox.Game.Saving;
+using Crayonbox.Game.Sharing;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 
@@ -158,7 +160,7 @@ public sealed class ChildSafetyTests
 
     private static void OpenBin(WindowSession session)
     {
-        if (session.Twin.Controller.ActiveView?.name != Game.Scenes.Views.HomeViewBuilder.OptionsView)
+        if (session.Twin.Controller.ActiveView?.name != Game.Home.HomeViewBuilder.OptionsView)
         {
             session.Click(session.Find("CustomBookView/Home"), "[MyLog] View main");
             var right = EndToEndTests.OpenGate(session);

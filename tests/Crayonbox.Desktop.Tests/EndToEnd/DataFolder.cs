@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

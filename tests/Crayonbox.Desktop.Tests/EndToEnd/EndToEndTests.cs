@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.Ui;
+using Crayonbox.Game.Parents;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

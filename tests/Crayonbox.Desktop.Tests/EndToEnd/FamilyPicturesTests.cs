@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Crayonbox.Desktop.Tests.Window;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Parents;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

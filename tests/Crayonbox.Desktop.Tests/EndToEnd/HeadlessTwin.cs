@@ -3,8 +3,8 @@ using Crayonbox.Desktop.Input;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.Main;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Parents;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

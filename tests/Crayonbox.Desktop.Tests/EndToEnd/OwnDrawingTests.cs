@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Crayonbox.Desktop.Tests.Window;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crayonbox.Desktop.Tests.Window;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Painting.Canvas;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

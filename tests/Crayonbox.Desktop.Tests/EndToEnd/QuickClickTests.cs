@@ -1,5 +1,6 @@
 using System.Numerics;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Painting.Canvas;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

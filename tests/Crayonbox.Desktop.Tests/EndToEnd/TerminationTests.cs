@@ -1,5 +1,5 @@
 using System.Globalization;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Painting.Canvas;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 

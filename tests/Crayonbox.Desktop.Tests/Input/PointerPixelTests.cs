@@ -2,9 +2,9 @@ using System.Numerics;
 using Crayonbox.Desktop.Input;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
-using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
-using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.PaintTest;
 
 namespace Crayonbox.Desktop.Tests.Input;
 

@@ -3,9 +3,9 @@ using Crayonbox.Desktop.Text;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
 using Crayonbox.Game.Localization;
-using Crayonbox.Game.Scenes.Main;
+using Crayonbox.Game.Painting.Panel;
 
 namespace Crayonbox.Desktop.Tests.Layout;
 

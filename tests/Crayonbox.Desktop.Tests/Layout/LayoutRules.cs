@@ -279,7 +279,7 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
     private static IEnumerable<SceneObject> Shown(SceneObject root)
     {
         // The crayon cursor follows the mouse over everything by design.
-        if (!root.ActiveSelf || root.GetComponent<Game.Components.CustomCursor>() is not null)
+        if (!root.ActiveSelf || root.GetComponent<Game.Painting.Canvas.CustomCursor>() is not null)
         {
             yield break;
         }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Crayonbox.Engine.Scene;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Parents;
 
 namespace Crayonbox.Desktop.Tests.Layout;
 
@@ -114,19 +115,19 @@ internal static class LayoutTour
         gate.CancelGate();
         app.Settle();
 
-        var options = Show(Game.Scenes.Views.HomeViewBuilder.OptionsView);
+        var options = Show(Game.Home.HomeViewBuilder.OptionsView);
         yield return ("options", options);
         app.Press(app.Find("Link_about"));
         var about = app.Find("About");
         yield return ("about", about);
         about.SetActive(false);
-        yield return ("bin", Show(Game.Scenes.Views.OptionsViewBuilder.BinView));
+        yield return ("bin", Show(Game.Parents.OptionsViewBuilder.BinView));
 
         // The print view as the options' button opens it: the first book's pages shown.
-        Show(Game.Scenes.Views.HomeViewBuilder.OptionsView);
-        visited.Add(Game.Scenes.Views.PrintViewBuilder.ViewName);
+        Show(Game.Home.HomeViewBuilder.OptionsView);
+        visited.Add(Game.Printing.PrintViewBuilder.ViewName);
         app.Press(LayoutApp.Find(options, "Print"));
-        yield return ("print", View(app, Game.Scenes.Views.PrintViewBuilder.ViewName));
+        yield return ("print", View(app, Game.Printing.PrintViewBuilder.ViewName));
 
         var popup = controller.NotEnoughSpacePopup!;
         Show(Controller.MainView);

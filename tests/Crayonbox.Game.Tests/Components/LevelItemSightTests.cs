@@ -1,7 +1,7 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Library;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 

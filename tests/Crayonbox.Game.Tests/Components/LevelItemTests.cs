@@ -1,5 +1,5 @@
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Components;
+using Crayonbox.Game.Library;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 
@@ -55,7 +55,7 @@ public sealed class LevelItemTests
         item.deleteButton!.OnClick.Invoke();
         app.Host.Frames(10);
 
-        app.Controller.SetViewTo(Crayonbox.Game.Controllers.Controller.MainView);
+        app.Controller.SetViewTo(Crayonbox.Game.App.Controller.MainView);
         app.Host.Seconds(1f);
 
         Assert.Equal(ColorF.White, item.preview!.Color);

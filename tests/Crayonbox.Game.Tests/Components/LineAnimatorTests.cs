@@ -3,8 +3,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Home;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Components;

@@ -1,7 +1,9 @@
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Painting.Panel;
 using Crayonbox.Game.Tests.Controllers;
 using Crayonbox.Game.Tests.Scenes;
 

@@ -1,6 +1,9 @@
 using Crayonbox.Engine.Audio;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.Sound;
 using Crayonbox.Game.Tests.Scenes;
 
 namespace Crayonbox.Game.Tests.Controllers;

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Parents;
+using Crayonbox.Game.Saving;
+using Crayonbox.Game.Sound;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 

@@ -1,4 +1,4 @@
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

@@ -1,7 +1,6 @@
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

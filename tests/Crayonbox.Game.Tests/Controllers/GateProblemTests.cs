@@ -1,5 +1,5 @@
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Parents;
 
 namespace Crayonbox.Game.Tests.Controllers;
 

@@ -1,7 +1,6 @@
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Controllers.Review;
+using Crayonbox.Game.Review;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

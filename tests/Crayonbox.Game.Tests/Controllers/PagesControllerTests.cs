@@ -1,6 +1,6 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Library;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

@@ -5,10 +5,16 @@ using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.PaintTest;
-using Crayonbox.Game.Scenes.Views;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.PaintTest;
+using Crayonbox.Game.Saving;
+using Crayonbox.Game.Sharing;
+using Crayonbox.Game.Sound;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;
@@ -85,7 +91,7 @@ internal sealed class PaintPanel : IDisposable
 
     public TempFolder Folder { get; }
 
-    public global::Crayonbox.Game.Scenes.Views.PaintView View { get; private set; } = null!;
+    public global::Crayonbox.Game.Painting.PaintView View { get; private set; } = null!;
 
     public static ToolsController Tools => ToolsController.Instance!;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.PaintTest;
 
 namespace Crayonbox.Game.Tests.Controllers;
 

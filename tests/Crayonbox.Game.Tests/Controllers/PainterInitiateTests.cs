@@ -1,5 +1,5 @@
-using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

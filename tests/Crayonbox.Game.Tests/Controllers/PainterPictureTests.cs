@@ -1,6 +1,6 @@
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

@@ -3,8 +3,10 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Saving;
+using Crayonbox.Game.Sharing;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;
@@ -57,7 +59,7 @@ internal sealed class PaintingScene : IDisposable
 
     public PatternRenderer Renderer { get; } = new();
 
-    public static Painter Painter => global::Crayonbox.Game.Controllers.Painter.Instance!;
+    public static Painter Painter => global::Crayonbox.Game.Painting.Canvas.Painter.Instance!;
 
     public static DataController Data => DataController.Instance!;
 

@@ -2,8 +2,7 @@ using System.Globalization;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.Views;
+using Crayonbox.Game.Parents;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

@@ -4,6 +4,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Sharing;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

@@ -1,5 +1,4 @@
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Controllers;

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Components;
+using Crayonbox.Game.Sharing;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 

@@ -1,5 +1,6 @@
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.PaintTest;
+using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.PaintTest;
+using Crayonbox.Game.Sound;
 
 namespace Crayonbox.Game.Tests.Controllers;
 

@@ -1,9 +1,12 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Scenes;
 
 namespace Crayonbox.Game.Tests.Controllers;

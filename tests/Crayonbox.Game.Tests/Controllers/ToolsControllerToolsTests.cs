@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Panel;
 
 namespace Crayonbox.Game.Tests.Controllers;
 

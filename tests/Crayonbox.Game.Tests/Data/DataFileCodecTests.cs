@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Crayonbox.Game.Data;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Tests.Data;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Sharing;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

@@ -1,5 +1,5 @@
 using Crayonbox.Engine.Hosting;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Diagnostics;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

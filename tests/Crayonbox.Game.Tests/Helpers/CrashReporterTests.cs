@@ -1,8 +1,8 @@
 using System.Runtime.ExceptionServices;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Input;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Diagnostics;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

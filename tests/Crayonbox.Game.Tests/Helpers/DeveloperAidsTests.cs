@@ -3,8 +3,8 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Diagnostics;
+using Crayonbox.Game.Painting.Canvas;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

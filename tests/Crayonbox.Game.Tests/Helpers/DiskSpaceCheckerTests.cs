@@ -1,6 +1,7 @@
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

@@ -1,5 +1,5 @@
 using Crayonbox.Engine.Platform;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Deleted;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

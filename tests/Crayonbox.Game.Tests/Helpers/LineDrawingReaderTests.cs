@@ -1,5 +1,5 @@
 using System.Numerics;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Home;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

@@ -1,4 +1,4 @@
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Painting;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

@@ -1,5 +1,5 @@
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Library;
 
 namespace Crayonbox.Game.Tests.Helpers;
 

@@ -1,6 +1,6 @@
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Controllers;
 using Crayonbox.Game.Localization;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Tests.Localization;
 

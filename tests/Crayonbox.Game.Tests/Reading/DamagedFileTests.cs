@@ -3,10 +3,10 @@ using Crayonbox.Engine.Audio;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Content;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Helpers;
+using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Tests.Controllers;
 using Crayonbox.Game.Tests.Helpers;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Tests.Reading;
 

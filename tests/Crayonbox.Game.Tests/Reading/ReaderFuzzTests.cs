@@ -3,10 +3,10 @@ using System.Text.Json;
 using Crayonbox.Engine.Audio;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Content;
-using Crayonbox.Game.Data;
-using Crayonbox.Game.Helpers;
 using Crayonbox.Game.Localization;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
+using Crayonbox.Game.Ui;
 using Xunit.Abstractions;
 
 namespace Crayonbox.Game.Tests.Reading;

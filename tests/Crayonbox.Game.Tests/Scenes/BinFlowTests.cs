@@ -1,8 +1,8 @@
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Helpers;
-using Crayonbox.Game.Scenes.Views;
+using Crayonbox.Game.Deleted;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Parents;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Scenes;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Crayonbox.Engine.Input;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Data;
-using Crayonbox.Game.Scenes.Views;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Parents;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 
 namespace Crayonbox.Game.Tests.Scenes;

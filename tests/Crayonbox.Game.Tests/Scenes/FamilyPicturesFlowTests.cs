@@ -1,7 +1,9 @@
 using System.Globalization;
 using Crayonbox.Engine.Graphics;
-using Crayonbox.Game.Controllers;
+using Crayonbox.Game.App;
 using Crayonbox.Game.Importing;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Parents;
 using Crayonbox.Game.Tests.Printing;
 
 namespace Crayonbox.Game.Tests.Scenes;

@@ -3,8 +3,8 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Scenes.Main;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Tests.Scenes;
 

@@ -1,8 +1,7 @@
 using Crayonbox.Engine.Ui;
-using Crayonbox.Game.Components;
-using Crayonbox.Game.Controllers;
-using Crayonbox.Game.Helpers;
-using Crayonbox.Game.Scenes.Views;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Parents;
+using Crayonbox.Game.Sharing;
 
 namespace Crayonbox.Game.Tests.Scenes;
 

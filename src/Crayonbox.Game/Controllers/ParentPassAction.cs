@@ -1,4 +1,0 @@
-namespace Crayonbox.Game.Controllers;
-
-/// <summary>What the parental gate runs after a correct answer.</summary>
-public delegate void ParentPassAction();

@@ -1,9 +1,0 @@
-namespace Crayonbox.Game.Controllers.Review;
-
-/// <summary>The store's in-app review flow: a request for a ticket, then a launch with it.</summary>
-public interface IReviewManager
-{
-    ReviewOperation<ReviewInfo> RequestReviewFlow();
-
-    ReviewOperation<ReviewDone> LaunchReviewFlow(ReviewInfo info);
-}

@@ -1,4 +1,0 @@
-namespace Crayonbox.Game.Controllers.Review;
-
-/// <summary>The ticket a successful review request hands to the launch.</summary>
-public sealed class ReviewInfo;

@@ -1,8 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Crayonbox.Game.Data;
-
-/// <summary>Compile-time JSON metadata for the settings record (no reflection at start-up).</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
-[JsonSerializable(typeof(DataFile))]
-internal sealed partial class DataFileJsonContext : JsonSerializerContext;

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Ui;
+
+namespace Crayonbox.Game.Deleted;
+
+/// <summary>
+/// The deleted drawings, a parents' view reached from the options: a back button to the options,
+/// "empty the bin", and a scrolling three-column grid of the drawings in the bin.
+/// </summary>
+public static class BinViewBuilder
+{
+    private const float TopMargin = 130f;
+    private const float SideMargin = 70f;
+    private const float TileMargin = 14f;
+    private const float WidestTile = 480f;
+    private static readonly Vector2 TileSize = PageTileBuilder.SizeFor(WidestTile, TileMargin);
+    private const float TileButtonHeight = 76f;
+    private const float TileButtonGap = 12f;
+    private static readonly Vector2 ConfirmSize = new(700, 340);
+    private static readonly Vector2 EmptyButtonSize = new(300, 80);
+    private const float TitleLeft = 150f;
+    private const float TitleRight = 350f;
+
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
+    {
+        var view = UiFactory.Stretch("BinView", parent);
+        var drawings = view.AddComponent<DeletedDrawings>();
+        var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
+        back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
+        // The title takes the room between the back button and "empty the bin", on two lines if it must.
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(-(TitleRight - TitleLeft) / 2, -16), new Vector2(-(TitleLeft + TitleRight), 96), new Vector2(0.5f, 1));
+        title.Rect!.AnchorMin = new Vector2(0, 1);
+        title.Rect.AnchorMax = Vector2.One;
+        UiFactory.LocalText("Text", title, "deleted_drawings", "Deleted drawings", Theme.HeadingSize, Theme.Ink);
+        drawings.emptyButton = UiFactory.TextButton("EmptyBin", view, "Empty the bin", Theme.Danger, new Vector2(1, 1), new Vector2(-(EmptyButtonSize.X / 2) - 30, -64), EmptyButtonSize);
+        UiFactory.LocalCaption(drawings.emptyButton, "empty_bin");
+        drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.AskToEmpty));
+
+        var viewport = UiFactory.Stretch("Viewport", view);
+        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
+        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
+        var layout = UiFactory.ScrollingGrid(viewport, "Grid");
+        layout.CellSize = TileSize;
+        var columns = layout.SceneObject.AddComponent<WidthColumns>();
+        columns.MinColumns = 1;
+        columns.WidestCell = WidestTile;
+        columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
+
+        var note = UiFactory.Centred("Empty", view, Vector2.Zero, new Vector2(800, 80));
+        UiFactory.LocalText("Text", note, "bin_empty", "No deleted drawings", Theme.HeadingSize, Theme.Ink);
+
+        drawings.emptyConfirm = EmptyConfirm(view, content, drawings);
+        drawings.grid = layout;
+        drawings.emptyNote = note;
+        drawings.tileTemplate = p => Tile(p, content);
+        return view;
+    }
+
+    private static SceneObject EmptyConfirm(SceneObject view, ContentLibrary content, DeletedDrawings drawings)
+    {
+        var dialog = UiFactory.Dialog("EmptyConfirm", view, ConfirmSize, out var card);
+        var question = UiFactory.Rect("Question", card, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(ConfirmSize.X - 60, 120), new Vector2(0.5f, 1));
+        UiFactory.LocalText("Text", question, "empty_bin_confirm", "Delete every drawing in the bin for ever?", Theme.HeadingSize, Theme.Ink);
+        var yes = UiFactory.RoundButton("Yes", card, content.Icons.GetValueOrDefault("yes"), Theme.Danger, new Vector2(0.5f, 0), new Vector2(-90, 90));
+        yes.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.EmptyBin));
+        var no = UiFactory.RoundButton("No", card, content.Icons.GetValueOrDefault("no"), Theme.Secondary, new Vector2(0.5f, 0), new Vector2(90, 90));
+        no.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.KeepBin));
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    private static BinItem Tile(SceneObject parent, ContentLibrary content)
+    {
+        var tile = PageTileBuilder.Build(parent, "Deleted", Theme.Violet, TileSize, TileMargin);
+        var level = tile.GetComponent<LevelItem>()!;
+        var item = tile.AddComponent<BinItem>();
+        item.mask = level.mask;
+        item.preview = level.preview;
+
+        // The bin's tile shows a drawing, it opens nothing: the tile's own button and page item go.
+        tile.GetComponent<PushButton>()!.Destroy();
+        level.pageName?.SetActive(false);
+        level.Destroy();
+        var body = tile.Children[0];
+        item.restoreButton = TileButton(body, "Restore", "restore", "Restore", Theme.Success, -1);
+        item.deleteButton = TileButton(body, "DeleteForEver", "delete_forever", "Delete for ever", Theme.Danger, 1);
+        return item;
+    }
+
+    // The two buttons share the bottom of the card, each half its width.
+    private static PushButton TileButton(SceneObject body, string name, string key, string text, Engine.Graphics.ColorF face, int side)
+    {
+        var button = UiFactory.TextButton(name, body, text, face, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, TileButtonHeight));
+        var rect = button.SceneObject.Rect!;
+        rect.AnchorMin = new Vector2(side < 0 ? 0 : 0.5f, 0);
+        rect.AnchorMax = new Vector2(side < 0 ? 0.5f : 1, 0);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(-(Theme.TileInset + (TileButtonGap / 2)), TileButtonHeight);
+        rect.AnchoredPosition = new Vector2(-side * (Theme.TileInset - (TileButtonGap / 2)) / 2, Theme.TileInset + 4);
+        UiFactory.LocalCaption(button, key);
+        return button;
+    }
+}

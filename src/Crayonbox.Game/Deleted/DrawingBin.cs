@@ -1,0 +1,162 @@
+using Crayonbox.Engine.Platform;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Saving;
+
+namespace Crayonbox.Game.Deleted;
+
+/// <summary>
+/// The bin for deleted own drawings: a folder in the data folder that keeps a drawing's three files
+/// until a parent restores them or deletes them for ever. Every move is all or nothing: when one file
+/// cannot move, the ones already moved go back and the drawing stays where it was.
+/// </summary>
+public sealed class DrawingBin(string dataPath, ILog log)
+{
+    public const string FolderName = "bin";
+
+    /// <summary>The files of one drawing: its line art, its painting and its thumbnail.</summary>
+    public static readonly string[] Suffixes = [".png", "_paint.png", "_thumb.png"];
+
+    public string FolderPath { get; } = Path.Combine(dataPath, FolderName);
+
+    /// <summary>Moves drawing <paramref name="name"/>'s files from the data folder into the bin; false, with a log line, when nothing moved.</summary>
+    public bool MoveIn(string name) => PageCode.Check(name, log) && PrepareFolder() && Move(name, dataPath, FolderPath);
+
+    /// <summary>Moves drawing <paramref name="name"/>'s files from the bin back into the data folder; false, with a log line, when nothing moved.</summary>
+    public bool Restore(string name) => PageCode.Check(name, log) && IsUsable() && Move(name, FolderPath, dataPath);
+
+    /// <summary>The drawings in the bin, newest name first; a drawing is its line-art file.</summary>
+    public IReadOnlyList<string> Names()
+    {
+        if (!IsUsable())
+        {
+            return [];
+        }
+
+        try
+        {
+            return [.. Directory.EnumerateFiles(FolderPath, "*.png")
+                .Select(Path.GetFileNameWithoutExtension)
+                .OfType<string>()
+                .Where(n => !n.EndsWith("_paint", StringComparison.Ordinal) && !n.EndsWith("_thumb", StringComparison.Ordinal) && PageCode.IsSafe(n))
+                .OrderDescending(StringComparer.Ordinal)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("[MyLog] Could not list the bin: " + e.Message);
+            return [];
+        }
+    }
+
+    /// <summary>The path of drawing <paramref name="name"/>'s file with <paramref name="suffix"/> in the bin.</summary>
+    public string PathOf(string name, string suffix) => PageCode.FilePath(FolderPath, name, suffix);
+
+    /// <summary>Deletes drawing <paramref name="name"/>'s files in the bin for ever; false, with a log line, when one stayed.</summary>
+    public bool Delete(string name)
+    {
+        if (!PageCode.Check(name, log) || !IsUsable())
+        {
+            return false;
+        }
+
+        var all = true;
+        foreach (var suffix in Suffixes)
+        {
+            try
+            {
+                File.Delete(PathOf(name, suffix));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning("[MyLog] Could not delete " + name + suffix + " from the bin: " + e.Message);
+                all = false;
+            }
+        }
+
+        return all;
+    }
+
+    /// <summary>Deletes every drawing in the bin for ever; false when one stayed.</summary>
+    public bool Empty() => Names().Aggregate(true, (all, name) => Delete(name) && all);
+
+    private bool PrepareFolder()
+    {
+        try
+        {
+            SafeFolder.Ensure(dataPath, FolderName);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("[MyLog] Could not make the bin: " + e.Message);
+            return false;
+        }
+    }
+
+    // A link in place of the folder could lead the files out of the data folder.
+    private bool IsUsable()
+    {
+        var folder = new DirectoryInfo(FolderPath);
+        if (!folder.Exists)
+        {
+            return false;
+        }
+
+        if (folder.LinkTarget is not null)
+        {
+            log.Warning("[MyLog] The bin is a link; it is not used");
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool Move(string name, string from, string to)
+    {
+        var files = Suffixes.Where(s => File.Exists(PageCode.FilePath(from, name, s))).ToList();
+        if (files.Count == 0)
+        {
+            log.Warning("[MyLog] No files of drawing " + name + " to move");
+            return false;
+        }
+
+        if (files.FirstOrDefault(s => Path.Exists(PageCode.FilePath(to, name, s))) is { } taken)
+        {
+            log.Warning("[MyLog] Not moving drawing " + name + ": " + name + taken + " is already there");
+            return false;
+        }
+
+        var moved = new List<string>();
+        try
+        {
+            foreach (var suffix in files)
+            {
+                File.Move(PageCode.FilePath(from, name, suffix), PageCode.FilePath(to, name, suffix));
+                moved.Add(suffix);
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("[MyLog] Could not move drawing " + name + ": " + e.Message);
+            foreach (var suffix in moved)
+            {
+                MoveBack(PageCode.FilePath(to, name, suffix), PageCode.FilePath(from, name, suffix));
+            }
+
+            return false;
+        }
+    }
+
+    private void MoveBack(string source, string target)
+    {
+        try
+        {
+            File.Move(source, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error("[MyLog] Could not move " + source + " back: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Ui;
+
+namespace Crayonbox.Game.Importing;
+
+/// <summary>
+/// The preview of a family's picture turned into a page: the line art on white paper, the simple
+/// and detailed choice, and the cross and the tick; a message where the picture cannot be used.
+/// </summary>
+public static class ImportViewBuilder
+{
+    private static readonly Vector2 ChoiceSize = new(220, 76);
+
+    /// <summary>The paper takes the window but for the title above and the column of controls on the right.</summary>
+    private const float PaperTop = 120f;
+    private const float PaperRight = 280f;
+    private const float PaperMargin = 30f;
+
+    /// <summary>
+    /// Builds the view; its <see cref="PictureImporter"/> lives on <paramref name="keeper"/>, which
+    /// stays active, so drops are heard and work finishes while other views show.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, SceneObject keeper, ContentLibrary content, out PictureImporter importer)
+    {
+        var view = UiFactory.Stretch("ImportView", parent);
+        importer = keeper.AddComponent<PictureImporter>();
+        var owner = importer;
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 80));
+        UiFactory.LocalText("Text", title, "add_picture", "Add a picture", Theme.TitleSize, Theme.Ink);
+
+        var paper = PaperRoom("Paper", view);
+        UiFactory.Panel("Face", paper, Theme.Paper, Theme.CornerRadius);
+        importer.preview = UiFactory.Picture("Preview", paper, null, 16);
+        var message = PaperRoom("Message", view);
+        message.Rect!.SizeDelta -= new Vector2(80, 0);
+        var text = UiFactory.Text("Text", message, string.Empty, Theme.BodySize, Theme.Ink);
+        text.Wrap = true;
+        importer.message = text;
+
+        var cancel = UiFactory.RoundButton("Cancel", view, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(1, 0.5f), new Vector2(-110, -170));
+        cancel.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Cancel));
+
+        var controls = UiFactory.Stretch("PictureControls", view);
+        importer.pictureControls = controls;
+        var add = UiFactory.RoundButton("Add", controls, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(1, 0.5f), new Vector2(-110, 170), 120);
+        add.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Add));
+        importer.simpleFace = Choice(controls, 0, "picture_simple", "Simple", () => owner.SetDetail(LineArtDetail.Simple));
+        importer.detailedFace = Choice(controls, 1, "picture_detailed", "Detailed", () => owner.SetDetail(LineArtDetail.Detailed));
+        return view;
+    }
+
+    private static SceneObject PaperRoom(string name, SceneObject view)
+    {
+        var room = UiFactory.Stretch(name, view);
+        room.Rect!.SizeDelta = new Vector2(-(PaperMargin + PaperRight), -(PaperTop + PaperMargin));
+        room.Rect.AnchoredPosition = new Vector2((PaperMargin - PaperRight) / 2, (PaperMargin - PaperTop) / 2);
+        return room;
+    }
+
+    private static Image Choice(SceneObject parent, int index, string key, string text, Action choose)
+    {
+        var button = UiFactory.TextButton("Choice_" + key, parent, text, Theme.Secondary, new Vector2(1, 0.5f), new Vector2(-140, 40 - (index * (ChoiceSize.Y + 16))), ChoiceSize);
+        UiFactory.LocalCaption(button, key);
+        button.OnClick.AddListener(() => HomeViewBuilder.Click(choose));
+        return (Image)button.TargetGraphic!;
+    }
+}

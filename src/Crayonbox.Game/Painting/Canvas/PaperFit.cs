@@ -1,0 +1,55 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+
+namespace Crayonbox.Game.Painting.Canvas;
+
+/// <summary>
+/// Scales the paper (and what sits over it) to the room the side columns leave, keeping its
+/// shape: as wide as the columns allow, as high as the margins allow. The strip below it is kept
+/// for the tool chooser while there is height to spare, as at the reference size; in a low window
+/// the paper takes that strip too. <see cref="TopButton"/> hangs just inside the paper's top edge.
+/// </summary>
+public sealed class PaperFit : Behaviour
+{
+    /// <summary>The paper at scale 1.</summary>
+    public Vector2 PaperSize { get; set; }
+
+    /// <summary>Where the paper's middle sits when the room allows (the reference place).</summary>
+    public float PreferredY { get; set; }
+
+    /// <summary>Width kept for the two side columns together.</summary>
+    public float SideRoom { get; set; }
+
+    /// <summary>The least margin above and below the paper.</summary>
+    public float Margin { get; set; }
+
+    /// <summary>A control centred this far below the paper's top edge, at its own size, or null.</summary>
+    public UiRect? TopButton { get; set; }
+
+    public float TopButtonInset { get; set; }
+
+    /// <summary>The paper's scale last set.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public override void Update() => FitNow();
+
+    public void FitNow()
+    {
+        if (SceneObject.Rect is not { } rect || SceneObject.Parent?.Rect is not { } parent || PaperSize.X <= 0 || PaperSize.Y <= 0)
+        {
+            return;
+        }
+
+        var room = parent.Size;
+        Scale = MathF.Max(0.1f, MathF.Min((room.X - SideRoom) / PaperSize.X, (room.Y - (2 * Margin)) / PaperSize.Y));
+        var half = PaperSize.Y * Scale / 2;
+        var y = MathF.Max(MathF.Min(PreferredY, (room.Y / 2) - Margin - half), -(room.Y / 2) + Margin + half);
+        rect.AnchoredPosition = new Vector2(0, y);
+        SceneObject.LocalScale = new Vector3(Scale, Scale, 1);
+        if (TopButton is not null)
+        {
+            TopButton.AnchoredPosition = new Vector2(0, y + half - TopButtonInset);
+        }
+    }
+}

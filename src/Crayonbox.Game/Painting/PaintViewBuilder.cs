@@ -1,0 +1,90 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.Sharing;
+using Crayonbox.Game.Ui;
+
+namespace Crayonbox.Game.Painting;
+
+/// <summary>
+/// Builds the painting view: the wide paper with the painter and its canvas over it, the coloring
+/// and drawing tool groups around it, the reset-zoom button and the particle bursts; fills the
+/// painter's and the tool panel's scene fields. Laid out at the 1280 x 720 reference resolution.
+/// </summary>
+public static class PaintViewBuilder
+{
+    public static PaintView Build(SceneObject parent, ContentLibrary content, PaintServices services)
+    {
+        var view = UiFactory.Stretch("PaintView", parent);
+        var backdrop = UiFactory.Panel("Backdrop", view, Theme.BackgroundAccent, 0f);
+        backdrop.RaycastTarget = false;
+        var panel = UiFactory.Stretch("PaintController", view);
+        var painter = BuildPainter(panel, content, services.Recorder);
+        var tools = panel.AddComponent<ToolsController>();
+        tools.Colors = [.. content.Palette];
+        tools.PatternsList = [.. content.Patterns];
+        DrawToolsBuilder.Build(panel, content, tools);
+        var coloring = ColoringToolsBuilder.Build(panel, content, tools, services);
+        if (painter.SR is { } recorder)
+        {
+            // Thumbnails and shared pictures show the painting without the controls around it.
+            recorder.hideObject = coloring;
+            recorder.alsoHidden = [backdrop.SceneObject];
+            recorder.needHide = true;
+
+            // Thumbnails and shared pictures show the paper itself, on white where their shape is wider.
+            recorder.captureRect = painter.PaperRect;
+        }
+
+        // Inside the coloring group, so captures (which hide the group) never show the notice.
+        if (panel.Scene?.FindFirst<ShareScreenshot>() is { } share)
+        {
+            share.notice = SharedNoticeBuilder.Build(coloring, panel);
+        }
+
+        var reset = UiFactory.IconButton(
+            "ResetZoom", panel, content.Icons.GetValueOrDefault("reset_zoom"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(0, PaintLayout.ResetZoomY), PaintLayout.SideButton);
+        PaintUi.Bind(reset, PaintActions.ResetZoom);
+        painter.resetZoomButton = reset.SceneObject;
+        var fit = painter.SceneObject.Parent!.GetComponent<PaperFit>()!;
+        fit.TopButton = reset.SceneObject.Rect;
+        fit.TopButtonInset = PaintLayout.PaperTop - PaintLayout.ResetZoomY;
+
+        var particles = new SceneObject("Particles", panel).AddComponent<ParticleEmitter>();
+        particles.Texture = content.Icons.GetValueOrDefault("sparkle");
+        particles.ShapeRadius = 14;
+        particles.StartSize = 26;
+        particles.StartSpeed = 260;
+        particles.StartLifetime = 0.8f;
+        particles.Gravity = 300;
+        tools.ps = particles;
+        return new PaintView(view, panel.Rect!);
+    }
+
+    /// <summary>Every picture the navigation opens begins on the tool panel and then on the painter.</summary>
+    public static void BeginPicturesOf(Controller controller) =>
+        controller.PictureOpened += (code, custom) => ToolsController.Instance?.BeginPicture(code, custom);
+
+    /// <summary>The painter over the paper; its canvas quad is made over the paper when it starts.</summary>
+    private static Painter BuildPainter(SceneObject panel, ContentLibrary content, ScreenRecorder? recorder)
+    {
+        // The painter zooms and pans its own rectangle; the holder above it fits the paper to the window.
+        var holder = PaintLayout.PaperHolder("PaperFit", panel);
+        var painterObject = UiFactory.Centred("Painter", holder, Vector2.Zero, PaintLayout.PaperSize);
+        var paper = UiFactory.Stretch("Paper", painterObject);
+        var shadow = UiFactory.Panel("Shadow", paper, Theme.Shadow, 6f);
+        shadow.RaycastTarget = false;
+        shadow.SceneObject.Rect!.AnchoredPosition = new Vector2(0, -8);
+        UiFactory.Panel("Face", paper, Theme.Paper, 0f).RaycastTarget = false;
+        var painter = painterObject.AddComponent<Painter>();
+        painter.PaperRect = paper.Rect;
+        painter.canvasMat = new Material();
+        painter.PatternTexture = content.Patterns.FirstOrDefault();
+        painter.SR = recorder;
+        return painter;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Ui;
+
+namespace Crayonbox.Game.Printing;
+
+/// <summary>
+/// The parents' print view: the books down the left, the chosen book's pages as tiles to tap,
+/// and along the bottom the whole-book, lines-or-colored and print buttons with a status line.
+/// </summary>
+public static class PrintViewBuilder
+{
+    public const string ViewName = "print";
+
+    private const float TopMargin = 130f;
+    private const float BottomBar = 120f;
+    private const float BookColumnWidth = 280f;
+    private const float SideMargin = 40f;
+    private const int Columns = 4;
+    private const float WidestTile = 220f;
+    private static readonly Vector2 BookButtonSize = new(260, 76);
+    private static readonly Vector2 TileSize = new(200, 150);
+    private static readonly Vector2 BarButtonSize = new(250, 76);
+    private const float BarGap = 20f;
+
+    /// <summary>
+    /// Builds the view; <paramref name="print"/> is its controller, which the options' print button
+    /// opens. It lives on <paramref name="keeper"/>, which stays active, so a PDF being made is
+    /// finished even when the parent leaves the view.
+    /// </summary>
+    public static SceneObject Build(SceneObject parent, SceneObject keeper, ContentLibrary content, Controller controller, out PrintController print)
+    {
+        var view = UiFactory.Stretch("PrintView", parent);
+        print = keeper.AddComponent<PrintController>();
+        var printer = print;
+        var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
+        back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 80));
+        UiFactory.LocalText("Text", title, "print", "Print", Theme.TitleSize, Theme.Ink);
+
+        BookColumn(view, content, printer);
+        printer.pageGrid = PageGrid(view);
+        printer.pageTile = (grid, page) => PageTile(grid, page, content);
+
+        // The bar and the status line take the width right of the books; the buttons share it in thirds.
+        var bar = RightOfBooks("Bar", view, 20, BarButtonSize.Y + 30);
+        BarButton(bar, 0, "print_whole_book", "Whole book", Theme.Violet, printer.ChooseWholeBook);
+        printer.versionCaption = BarButton(bar, 1, "print_lines", "Lines only", Theme.Sunny, printer.ToggleColored);
+        BarButton(bar, 2, "print", "Print", Theme.Success, printer.Print);
+        var status = RightOfBooks("Status", view, BarButtonSize.Y + 40, 40);
+        printer.status = UiFactory.Text("Text", status, string.Empty, Theme.BodySize * 0.8f, Theme.Ink);
+        return view;
+    }
+
+    private static SceneObject RightOfBooks(string name, SceneObject view, float bottom, float height)
+    {
+        var left = BookColumnWidth + (2 * SideMargin);
+        var strip = UiFactory.Rect(name, view, new Vector2(0.5f, 0), new Vector2((left - SideMargin) / 2, bottom), new Vector2(-(left + SideMargin), height), new Vector2(0.5f, 0));
+        strip.Rect!.AnchorMin = Vector2.Zero;
+        strip.Rect.AnchorMax = new Vector2(1, 0);
+        return strip;
+    }
+
+    private static void BookColumn(SceneObject view, ContentLibrary content, PrintController print)
+    {
+        var column = UiFactory.Rect("Books", view, new Vector2(0, 1), new Vector2(SideMargin, -TopMargin), new Vector2(BookColumnWidth, 0), new Vector2(0, 1));
+        column.Rect!.AnchorMin = Vector2.Zero;
+        column.Rect.AnchorMax = new Vector2(0, 1);
+        column.Rect.SizeDelta = new Vector2(BookColumnWidth, -TopMargin - 20);
+        var list = ScrollingGrid(column, "List", BookButtonSize, new Vector2(0, 12), 1);
+
+        var books = content.Books.Where(b => b.name != PagesController.DrawingsBookName).ToList();
+        for (var i = 0; i < books.Count; i++)
+        {
+            var book = books[i];
+            var key = book.name == PagesController.CustomBookName ? "my_drawings" : "book_" + book.name;
+            var button = UiFactory.TextButton("Book_" + book.name, list, book.name, Theme.TileFace(i), new Vector2(0, 1), Vector2.Zero, BookButtonSize);
+            UiFactory.LocalCaption(button, key);
+            button.OnClick.AddListener(() => HomeViewBuilder.Click(() => print.ShowBook(book)));
+        }
+    }
+
+    private static SceneObject PageGrid(SceneObject view)
+    {
+        var viewport = UiFactory.Stretch("Pages", view);
+        viewport.Rect!.SizeDelta = new Vector2(-BookColumnWidth - (3 * SideMargin), -TopMargin - BottomBar - 40);
+        viewport.Rect.AnchoredPosition = new Vector2((BookColumnWidth + SideMargin) / 2, (BottomBar - TopMargin + 40) / 2);
+        var grid = ScrollingGrid(viewport, "Grid", TileSize, new Vector2(Theme.TileSpacing / 2), Columns);
+
+        // A narrow window gets fewer columns of the pages, a wide one more.
+        var columns = grid.AddComponent<WidthColumns>();
+        columns.MinColumns = 2;
+        columns.WidestCell = WidestTile;
+        columns.CellFor = w => new Vector2(w, w * TileSize.Y / TileSize.X);
+        return grid;
+    }
+
+    private static SceneObject ScrollingGrid(SceneObject viewport, string name, Vector2 cell, Vector2 spacing, int columns)
+    {
+        var layout = UiFactory.ScrollingGrid(viewport, name);
+        layout.CellSize = cell;
+        layout.Spacing = spacing;
+        layout.ConstraintCount = columns;
+        return layout.SceneObject;
+    }
+
+    private static (PushButton, SceneObject) PageTile(SceneObject grid, Texture2D page, ContentLibrary content)
+    {
+        var tile = UiFactory.Rect("Page_" + page.Name, grid, new Vector2(0, 1), Vector2.Zero, TileSize);
+        var paper = UiFactory.TileCard(tile, Theme.Secondary, out var face);
+        UiFactory.Picture("LineArt", paper, page, 6);
+        var button = tile.AddComponent<PushButton>();
+        button.TargetGraphic = face;
+        var tick = UiFactory.Rect("Tick", tile, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(Theme.MinimumTarget), new Vector2(1, 1));
+        var badge = UiFactory.Panel("Face", tick, Theme.Success, Theme.MinimumTarget / 2);
+        badge.RaycastTarget = false;
+        UiFactory.Picture("Icon", tick, content.Icons.GetValueOrDefault("yes"), 10);
+        return (button, tick);
+    }
+
+    private static Label BarButton(SceneObject bar, int index, string key, string text, ColorF face, Action action)
+    {
+        var button = UiFactory.TextButton("Button_" + key, bar, text, face, new Vector2(0.5f, 0.5f), Vector2.Zero, BarButtonSize);
+        var rect = button.SceneObject.Rect!;
+        rect.AnchorMin = new Vector2(index / 3f, 0.5f);
+        rect.AnchorMax = new Vector2((index + 1) / 3f, 0.5f);
+        rect.SizeDelta = new Vector2(-BarGap, BarButtonSize.Y);
+        var label = UiFactory.LocalCaption(button, key);
+        button.OnClick.AddListener(() => HomeViewBuilder.Click(action));
+        return label;
+    }
+}

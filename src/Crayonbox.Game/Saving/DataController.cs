@@ -1,0 +1,271 @@
+using System.Text.Json;
+using Crayonbox.Engine.Platform;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Painting.Canvas;
+
+namespace Crayonbox.Game.Saving;
+
+/// <summary>
+/// The values that outlive a run of the app, kept as public fields and written as one
+/// <see cref="DataFile"/> to "gameData.dat" in the data folder.
+/// </summary>
+public sealed class DataController : Singleton<DataController>
+{
+    public const string FileName = "gameData.dat";
+
+    /// <summary>Where a damaged settings file is kept, so its lists can still be recovered by hand.</summary>
+    public const string DamagedSuffix = ".damaged";
+
+    /// <summary>Largest settings file read: far more than any list of a child's pictures needs.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    private static readonly Lock saveLock = new();
+
+    // Set when the file was missing or damaged and the defaults replaced it.
+    private bool _rebuilt;
+
+    public List<string>? savedPaints = [];
+
+    public List<string> savedDrawings = [];
+
+    public float audio_volume = DataDefaults.AudioVolume;
+
+    public float autofill_treshold = DataDefaults.AutofillThreshold;
+
+    public int language = DataDefaults.Language;
+
+    /// <summary>The parents' child lock: full screen kept, quitting and leaving full screen ask the gate.</summary>
+    public bool child_lock;
+
+    private string FilePath => Path.Combine(Runtime.Platform.DataPath, FileName);
+
+    public override void Awake()
+    {
+        base.Awake();
+        Runtime.Clock.VSyncCount = 0;
+        Runtime.Clock.TargetFrameRate = 60;
+        Runtime.Quitting += OnQuitting;
+        Load();
+        MendListsFromFiles();
+    }
+
+    public override void OnDestroy() => Runtime.Quitting -= OnQuitting;
+
+    /// <summary>Reads the file into the fields; a missing or damaged file gives the defaults.</summary>
+    public void Load() => Load(mayClear: true);
+
+    /// <summary>Writes the fields to the file; failures pass on to the caller.</summary>
+    public void Save()
+    {
+        var record = new DataFile
+        {
+            savedDrawings = savedDrawings,
+            savedPaints = savedPaints,
+            audio_volume = audio_volume,
+            autofill_treshold = autofill_treshold,
+            language = language,
+            child_lock = child_lock,
+        };
+        Write(record);
+    }
+
+    /// <summary>Writes a record of defaults and loads it; a failed write passes on to the caller.</summary>
+    public void Clear()
+    {
+        Write(new DataFile());
+        Load(mayClear: false);
+    }
+
+    /// <summary>Forgets every setting and list, then asks the platform to end the app.</summary>
+    public void ClearDataAndQuit()
+    {
+        Clear();
+        Runtime.Platform.Quit();
+    }
+
+    /// <summary>Records that the painting of page <paramref name="code"/> is being saved and writes the file.</summary>
+    public void SaveCode(string code)
+    {
+        if (!PageCode.Check(code, Log))
+        {
+            return;
+        }
+
+        savedPaints ??= [];
+        savedPaints.Add(code);
+        Save();
+    }
+
+    /// <summary>True while the last write of the file failed: the fields hold more than the file.</summary>
+    public bool SaveFailed { get; private set; }
+
+    /// <summary>As <see cref="Save"/>, but a failed write is a log line and false; the next leave or the quit tries again.</summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[MyLog] Could not save the settings: " + e.Message);
+            return false;
+        }
+    }
+
+    private void Write(DataFile record)
+    {
+        var bytes = DataFileCodec.Encode(record);
+        lock (saveLock)
+        {
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, bytes);
+                SaveFailed = false;
+            }
+            catch
+            {
+                SaveFailed = true;
+                throw;
+            }
+        }
+    }
+
+    private void Load(bool mayClear)
+    {
+        var path = FilePath;
+        if (!File.Exists(path))
+        {
+            ClearOrReset(mayClear);
+            return;
+        }
+
+        var (record, error) = ReadGuard.Read(path, MaxFileBytes, TryDecode, (null, "The settings file could not be read."), Log);
+        if (record is not null)
+        {
+            Apply(record);
+            return;
+        }
+
+        Log.Error(error!);
+        if (mayClear)
+        {
+            KeepAside(path);
+        }
+
+        ClearOrReset(mayClear);
+    }
+
+    private static (DataFile? Record, string? Error) TryDecode(byte[] bytes)
+    {
+        try
+        {
+            return (DataFileCodec.Decode(bytes), null);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Lists own drawings whose files no list names (a kill between writing a drawing and its list),
+    /// with their paintings; when the settings had to be rebuilt, every painting found is listed
+    /// again too, so no saved picture is ignored and then overwritten by a blank one.
+    /// </summary>
+    private void MendListsFromFiles()
+    {
+        var folder = Runtime.Platform.DataPath;
+        List<string> drawings, paintings;
+        try
+        {
+            if (AtomicFile.RemoveLeftovers(folder) is var leftovers and > 0)
+            {
+                Log.Info($"[MyLog] Removed {leftovers} temporary files of writes cut short");
+            }
+
+            drawings = [.. SavedPictures.Drawings(folder).Where(d => !savedDrawings.Contains(d))];
+            paintings = _rebuilt ? SavedPictures.Paintings(folder) : [.. drawings.Where(d => SavedPictures.HasPainting(folder, d))];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[MyLog] Could not look for unlisted pictures: " + e.Message);
+            return;
+        }
+
+        savedPaints ??= [];
+        paintings.RemoveAll(savedPaints.Contains);
+        if (drawings.Count == 0 && paintings.Count == 0)
+        {
+            return;
+        }
+
+        savedDrawings.AddRange(drawings);
+        savedPaints.AddRange(paintings);
+        Log.Warning($"[MyLog] Listed again from the files in the data folder: {drawings.Count} drawings ({string.Join(", ", drawings)}), {paintings.Count} paintings ({string.Join(", ", paintings)})");
+        TrySave();
+    }
+
+    // Load and Clear call each other at most once: a default record that cannot be written or read
+    // back leaves the defaults in memory.
+    private void ClearOrReset(bool mayClear)
+    {
+        if (mayClear)
+        {
+            _rebuilt = true;
+            try
+            {
+                Clear();
+                return;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("[MyLog] Could not write the default settings: " + e.Message);
+            }
+        }
+
+        Apply(new DataFile());
+    }
+
+    private void Apply(DataFile record)
+    {
+        // A name that cannot be a file name has no files to show or delete; it leaves with the next save.
+        savedDrawings = (record.savedDrawings ?? []).Where(name => PageCode.Check(name, Log)).ToList();
+        savedPaints = record.savedPaints ?? [];
+        audio_volume = record.audio_volume;
+        autofill_treshold = record.autofill_treshold;
+        language = record.language;
+        child_lock = record.child_lock;
+    }
+
+    private void KeepAside(string path)
+    {
+        try
+        {
+            File.Move(path, path + DamagedSuffix, overwrite: true);
+            Log.Warning("[MyLog] Damaged settings kept as " + FileName + DamagedSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[MyLog] Could not keep the damaged settings aside: " + e.Message);
+        }
+    }
+
+    // Closing the window while a picture is open saves it first, as leaving it would.
+    private void OnQuitting()
+    {
+        Painter.Instance?.Unsaved.RetryAll(Log);
+        Painter.Instance?.SaveBeforeQuit();
+        try
+        {
+            Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The app is ending; a crash here would only hide the reason.
+            Log.Error("[MyLog] Could not save the settings on quit: " + e.Message);
+        }
+    }
+}

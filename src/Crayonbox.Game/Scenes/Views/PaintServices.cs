@@ -1,6 +1,0 @@
-using Crayonbox.Game.Components;
-
-namespace Crayonbox.Game.Scenes.Views;
-
-/// <summary>The scene's capture components that the painting view's builders hand to its controls.</summary>
-public sealed record PaintServices(ScreenRecorder? Recorder, ShareScreenshot? Share);
