@@ -4,8 +4,8 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Painting.Canvas;
-using Crayonbox.Game.Tests.Controllers;
 using Crayonbox.Game.Tests.Helpers;
+using Crayonbox.Game.Tests.Painting.Canvas;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Tests.Reading;
