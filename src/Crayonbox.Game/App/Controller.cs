@@ -4,18 +4,19 @@ using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Tweening;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Library;
+using Crayonbox.Game.OwnDrawings;
 using Crayonbox.Game.Painting.Panel;
 using Crayonbox.Game.Parents;
 using Crayonbox.Game.Saving;
-using Crayonbox.Game.Sharing;
 using Crayonbox.Game.Sound;
 
 namespace Crayonbox.Game.App;
 
 /// <summary>
-/// Navigation of the main screen: shows one view at a time by name, fills the book view with the
-/// pages of the chosen book, opens pages in the painting view, shows and rebuilds the own
-/// drawings, drives the volume slider and opens the links that leave the app.
+/// Navigation of the main screen: shows one view at a time by name and opens the book view, the
+/// own drawings and pages in the painting view. The tiles of a book (<see cref="BookTiles"/>), the
+/// own drawings' scrolling grid (<see cref="OwnDrawingsWindow"/>), the volume and the links that
+/// leave the app (<see cref="OutsideLinks"/>) are done by helpers of their features.
 /// </summary>
 public sealed class Controller : Singleton<Controller>
 {
@@ -55,7 +56,10 @@ public sealed class Controller : Singleton<Controller>
     public SceneObject? NotEnoughSpacePopup;
 
     private ViewItem? _activeView;
-    private TileWindow? _customWindow;
+    private PageTileOpening? _tileOpening;
+    private BookTiles? _bookTiles;
+    private OwnDrawingsWindow? _ownDrawings;
+    private OutsideLinks? _links;
 
     /// <summary>What slides in when a book is shown: the container of the book view's tiles, handed over by its builder.</summary>
     public UiRect? BookItemsContainer { get; set; }
@@ -87,6 +91,14 @@ public sealed class Controller : Singleton<Controller>
     /// then the painter begin the picture.
     /// </summary>
     public event Action<string, bool>? PictureOpened;
+
+    private PageTileOpening TileOpening => _tileOpening ??= new PageTileOpening(OpenPaint);
+
+    private BookTiles BookTiles => _bookTiles ??= new BookTiles(TileOpening, Log);
+
+    private OwnDrawingsWindow DrawingsWindow => _ownDrawings ??= new OwnDrawingsWindow(this, TileOpening);
+
+    private OutsideLinks Links => _links ??= new OutsideLinks(Runtime);
 
     public override void Start()
     {
@@ -154,34 +166,7 @@ public sealed class Controller : Singleton<Controller>
             return;
         }
 
-        var book = pages.books[_currentBookID];
-        if (book.pages.Count > BookItems.Count)
-        {
-            Log.Error($"[MyLog] Book {book.name} has {book.pages.Count} pages for {BookItems.Count} tiles");
-        }
-
-        for (var i = 0; i < BookItems.Count; i++)
-        {
-            var tile = BookItems[i];
-
-            // Tiles past the book's last page would show another book's pages: they are hidden.
-            var code = i < book.pages.Count ? book.pages[i]?.Name : null;
-            tile.SetActive(code is not null);
-            if (code is not null)
-            {
-                SetUpTile(tile, code, custom: false);
-                tile.Name = code;
-            }
-        }
-
-        // Only the shown book's pages stay decoded; the others decode again when their book opens.
-        foreach (var other in pages.books.Where(b => b != book))
-        {
-            foreach (var page in other.pages)
-            {
-                page?.Unload();
-            }
-        }
+        BookTiles.Show(pages.books[_currentBookID], BookItems, pages.books);
     }
 
     /// <summary>Opens page <paramref name="paintCode"/> in the painting view unless storage is short.</summary>
@@ -232,80 +217,15 @@ public sealed class Controller : Singleton<Controller>
     }
 
     /// <summary>Rebuilds the own-drawing tiles from the saved drawing names, keeping the fixed tile last.</summary>
-    public void ReCreateCustomBook()
-    {
-        if (customBookGrid?.SceneObject is not { } grid || grid.Children.Count == 0)
-        {
-            return;
-        }
+    public void ReCreateCustomBook() => DrawingsWindow.Rebuild();
 
-        // The cells follow the window's width before the tiles are placed in them.
-        grid.GetComponent<WidthColumns>()?.FitNow();
-        _customWindow = null;
-        ShowCustomWindow(rebuild: true);
-    }
-
-    /// <summary>While the own drawings show, the tiles follow the scroll: only the rows in sight (and one each side) have tiles.</summary>
+    /// <summary>While the own drawings show, the tiles follow the scroll.</summary>
     public override void LateUpdate()
     {
         if (_activeView?.name == CustomBookView)
         {
-            ShowCustomWindow(rebuild: false);
+            DrawingsWindow.Follow();
         }
-    }
-
-    // A rebuild sets the pooled tiles up in their order; a scroll lets the tiles whose drawing stays
-    // in the window keep it (and their decoded pictures), and the others take the newcomers.
-    private void ShowCustomWindow(bool rebuild)
-    {
-        if (customBookGrid is not { SceneObject: { Rect: { } rect } grid } layout)
-        {
-            return;
-        }
-
-        var names = DataController.Instance?.savedDrawings ?? [];
-        var view = grid.GetComponentInParent<ScrollView>()?.SceneObject.Rect;
-        var window = TileWindow.For(names.Count + 1, layout.ConstraintCount, layout.CellSize.Y + layout.Spacing.Y, rect.AnchoredPosition.Y, view?.Size.Y ?? float.MaxValue);
-        if (window == _customWindow)
-        {
-            return;
-        }
-
-        _customWindow = window;
-        var shown = names.Skip(window.FirstCell).Take(Math.Max(0, Math.Min(window.EndCell, names.Count) - window.FirstCell)).ToList();
-        foreach (var child in grid.Children.ToList())
-        {
-            if (child != NewDrawingTile && (rebuild || !(child.ActiveSelf && child.GetComponent<LevelItem>() is { } item && shown.Remove(item.code))))
-            {
-                child.SetActive(false);
-            }
-        }
-
-        foreach (var name in shown)
-        {
-            if (PoolCustomPage() is { } tile)
-            {
-                SetUpTile(tile, name, custom: true);
-            }
-        }
-
-        // Children in the order of their drawings, as the grid lays them out; a rebuild pooled them in that order.
-        var tiles = rebuild ? [] : grid.Children.Where(c => c != NewDrawingTile && c.ActiveSelf).ToList();
-        foreach (var name in names.Skip(window.FirstCell).Take(tiles.Count))
-        {
-            var tile = tiles.FirstOrDefault(c => c.GetComponent<LevelItem>()?.code == name);
-            if (tile is not null)
-            {
-                tiles.Remove(tile);
-                tile.SetAsLastSibling();
-            }
-        }
-
-        NewDrawingTile?.SetActive(window.EndCell == names.Count + 1);
-        NewDrawingTile?.SetAsLastSibling();
-        layout.PaddingTop = window.PaddingTop;
-        layout.PaddingBottom = window.PaddingBottom;
-        layout.LayoutNow();
     }
 
     /// <summary>Moves the volume slider; the slider's change handler applies the value.</summary>
@@ -319,15 +239,7 @@ public sealed class Controller : Singleton<Controller>
 
     /// <summary>The volume slider's change handler; the settings file is written at the next save.</summary>
     [SuppressMessage("Performance", "CA1822", Justification = "Scene controls and other controllers call it on the instance.")]
-    public void SliderUpdateAudioVolume(float value)
-    {
-        if (DataController.Instance is { } data)
-        {
-            data.audio_volume = value;
-        }
-
-        SoundController.Instance?.UpdateVolume(value);
-    }
+    public void SliderUpdateAudioVolume(float value) => VolumeSetting.Apply(value);
 
     /// <summary>Rating the app: on a desktop, with no store, the project's web page.</summary>
     public void GoRateApp() => OpenLink(AppSettings.RateAppUrl);
@@ -337,7 +249,7 @@ public sealed class Controller : Singleton<Controller>
     /// <summary>Opens the page of the maker's other app, after the parental gate.</summary>
     public void ClickOnAds(string appCode)
     {
-        var address = appCode == "MoreGames2" ? AppSettings.OtherAppUrl : string.Empty;
+        var address = OutsideLinks.AdAddress(appCode);
         ParentController.Instance?.ShowGate(() => OpenLink(address));
     }
 
@@ -345,24 +257,7 @@ public sealed class Controller : Singleton<Controller>
     public void GoOtherApp() => OpenLink(AppSettings.OtherAppUrl);
 
     /// <summary>Opens the folder of shared pictures in the system's file manager, making it first.</summary>
-    public void OpenMyPictures()
-    {
-        string folder;
-        try
-        {
-            folder = SafeFolder.Ensure(Runtime.Platform.PicturesPath, ShareScreenshot.PicturesFolderName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("[MyLog] Could not make the pictures folder: " + e.Message);
-            return;
-        }
-
-        if (!Runtime.Platform.OpenFolder(folder))
-        {
-            Log.Warning("[MyLog] No file manager opened " + folder);
-        }
-    }
+    public void OpenMyPictures() => Links.OpenMyPictures();
 
     /// <summary>Shows the view named <paramref name="viewName"/> once the parental gate has been passed.</summary>
     public void GoToLockedView(string viewName) => ParentController.Instance?.ShowGate(() => SetViewTo(viewName));
@@ -379,49 +274,5 @@ public sealed class Controller : Singleton<Controller>
 
     private void ShowNotEnoughSpacePopup() => NotEnoughSpacePopup?.SetActive(true);
 
-    private SceneObject? PoolCustomPage()
-    {
-        if (customBookGrid?.SceneObject is not { } grid)
-        {
-            return null;
-        }
-
-        foreach (var child in grid.Children)
-        {
-            if (!child.ActiveSelf)
-            {
-                child.SetActive(true);
-                return child;
-            }
-        }
-
-        if (customPageTemplate is null)
-        {
-            return null;
-        }
-
-        var tile = customPageTemplate(grid);
-        tile.SetAsLastSibling();
-        return tile;
-    }
-
-    // Handlers are replaced, so a reused tile always opens the page it shows now.
-    private void SetUpTile(SceneObject tile, string code, bool custom)
-    {
-        tile.GetComponent<LevelItem>()?.SetUp(code, false);
-        if (tile.GetComponent<PushButton>() is not { } button)
-        {
-            return;
-        }
-
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(() =>
-        {
-            SoundController.Instance?.PlayButtonClick();
-            SoundController.Instance?.PlayAction(PageTurnSound);
-            OpenPaint(code, custom);
-        });
-    }
-
-    private void OpenLink(string address) => LinkOpener.Open(Runtime.Platform, Log, address);
+    private void OpenLink(string address) => Links.Open(address);
 }
