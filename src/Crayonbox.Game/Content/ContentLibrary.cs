@@ -4,6 +4,7 @@ using Crayonbox.Engine.Audio;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Library;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Content;
@@ -116,13 +117,13 @@ public sealed class ContentLibrary
         var palette = ReadJson("palette.json", ContentJsonContext.Default.PaletteFile);
         foreach (var c in palette?.Colors ?? [])
         {
-            if (c is { Length: 3 or 4 })
+            if (c is { Length: 3 or 4 } && c.All(SettingRanges.IsFraction))
             {
                 Palette.Add(new ColorF(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f));
             }
             else
             {
-                _log.Warning("[MyLog] Skipped a palette color that is not three or four numbers");
+                _log.Warning("[MyLog] Skipped a palette color that is not three or four numbers from 0 to 1");
             }
         }
     }

@@ -192,7 +192,7 @@ public sealed class Language : Singleton<Language>
         if (DataController.Instance is { } data)
         {
             data.language = unit.language;
-            data.Save();
+            data.TrySave();
         }
     }
 

@@ -67,6 +67,11 @@ public sealed class DataController : Singleton<DataController>
             language = language,
             child_lock = child_lock,
         };
+        if (!SettingRanges.Check(record, Log))
+        {
+            (audio_volume, autofill_treshold, language) = (record.audio_volume, record.autofill_treshold, record.language);
+        }
+
         Write(record);
     }
 
@@ -84,7 +89,10 @@ public sealed class DataController : Singleton<DataController>
         Runtime.Platform.Quit();
     }
 
-    /// <summary>Records that the painting of page <paramref name="code"/> is being saved and writes the file.</summary>
+    /// <summary>
+    /// Records that the painting of page <paramref name="code"/> is being saved and writes the file.
+    /// A failed write is a log line and <see cref="SaveFailed"/>: the painting itself must still be written.
+    /// </summary>
     public void SaveCode(string code)
     {
         if (!PageCode.Check(code, Log))
@@ -94,7 +102,7 @@ public sealed class DataController : Singleton<DataController>
 
         savedPaints ??= [];
         savedPaints.Add(code);
-        Save();
+        TrySave();
     }
 
     /// <summary>True while the last write of the file failed: the fields hold more than the file.</summary>
@@ -234,6 +242,7 @@ public sealed class DataController : Singleton<DataController>
         // A name that cannot be a file name has no files to show or delete; it leaves with the next save.
         savedDrawings = (record.savedDrawings ?? []).Where(name => PageCode.Check(name, Log)).ToList();
         savedPaints = record.savedPaints ?? [];
+        SettingRanges.Check(record, Log);
         audio_volume = record.audio_volume;
         autofill_treshold = record.autofill_treshold;
         language = record.language;

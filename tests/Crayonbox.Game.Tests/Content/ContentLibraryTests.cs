@@ -72,6 +72,24 @@ public class ContentLibraryTests
         Assert.Equal(["custom"], library.Books.Select(b => b.name));
     }
 
+    [Theory]
+    [InlineData("[1e39, 0, 0]")]
+    [InlineData("[0, -0.2, 0, 1]")]
+    [InlineData("[0, 0, 1.5]")]
+    [InlineData("[0, 0]")]
+    public void Load_SkipsAPaletteColorOutsideZeroToOne_WithALogLine(string color)
+    {
+        using var folder = new TempFolder();
+        WriteBooks(folder, """{ "books": [] }""");
+        File.WriteAllText(Path.Combine(folder.Path, "palette.json"), "{ \"Colors\": [ [1, 0, 0, 1], " + color + " ] }");
+        var log = new MemoryLog();
+
+        var library = ContentLibrary.Load(folder.Path, log);
+
+        Assert.Equal([new ColorF(1, 0, 0, 1)], library.Palette);
+        Assert.True(log.Contains("Skipped a palette color"));
+    }
+
     [Fact]
     public void Load_ReadsTheSheetPalettePatternsSoundsAndIcons()
     {

@@ -100,6 +100,8 @@ internal sealed class PictureExit(ToolsController tools)
         try
         {
             painter.SavePaint();
+            // The painting is written; settings that were not still count as not kept.
+            kept &= DataController.Instance is not { SaveFailed: true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
