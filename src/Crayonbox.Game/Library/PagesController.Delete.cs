@@ -13,8 +13,8 @@ public sealed partial class PagesController
 
     /// <summary>
     /// Deletes own drawing <paramref name="name"/>: its three picture files move into the bin, then its
-    /// page and its entry in the saved drawings (in memory; the file is written at the next save)
-    /// leave, and the own-drawings view is rebuilt. All or nothing: when the files cannot move (a
+    /// page and its entry in the saved drawings leave, the list is written at once (a kill after the
+    /// move must not leave it naming files in the bin), and the own-drawings view is rebuilt. All or nothing: when the files cannot move (a
     /// read-only folder, a name that is not a plain code), the page, the entry and the tile stay.
     /// </summary>
     public void DeleteCustomPage(string name)
@@ -43,13 +43,18 @@ public sealed partial class PagesController
             }
         }
 
-        DataController.Instance?.savedDrawings.Remove(name);
+        if (DataController.Instance is { } data)
+        {
+            data.savedDrawings.Remove(name);
+            data.TrySave();
+        }
+
         Controller.Instance?.ReCreateCustomBook();
     }
 
     /// <summary>
     /// Brings own drawing <paramref name="name"/> back from the bin: its files, its place among the
-    /// saved drawings (in name order, which is the order they were made in) and its page. False, with
+    /// saved drawings (in name order, which is the order they were made in; written at once) and its page. False, with
     /// a log line, when its files could not move back; then nothing changed.
     /// </summary>
     public bool RestoreCustomPage(string name)
@@ -67,8 +72,7 @@ public sealed partial class PagesController
                 data.savedDrawings.Insert(at < 0 ? data.savedDrawings.Count : at, name);
             }
 
-            // A list that still named it (the app ended before the list was written) shows a
-            // placeholder tile; the sync loads its picture now.
+            data.TrySave();
             SyncCustomPages(data.savedDrawings);
         }
 

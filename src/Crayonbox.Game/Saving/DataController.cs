@@ -181,12 +181,13 @@ public sealed class DataController : Singleton<DataController>
     /// <summary>
     /// Lists own drawings whose files no list names (a kill between writing a drawing and its list),
     /// with their paintings; when the settings had to be rebuilt, every painting found is listed
-    /// again too, so no saved picture is ignored and then overwritten by a blank one.
+    /// again too, so no saved picture is ignored and then overwritten by a blank one. A listed
+    /// drawing whose files are in the bin (a kill between a delete and its list) leaves the list.
     /// </summary>
     private void MendListsFromFiles()
     {
         var folder = Runtime.Platform.DataPath;
-        List<string> drawings, paintings;
+        List<string> drawings, paintings, binned;
         try
         {
             if (AtomicFile.RemoveLeftovers(folder) is var leftovers and > 0)
@@ -196,6 +197,7 @@ public sealed class DataController : Singleton<DataController>
 
             drawings = [.. SavedPictures.Drawings(folder).Where(d => !savedDrawings.Contains(d))];
             paintings = _rebuilt ? SavedPictures.Paintings(folder) : [.. drawings.Where(d => SavedPictures.HasPainting(folder, d))];
+            binned = [.. savedDrawings.Where(d => SavedPictures.IsInBin(folder, d))];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -205,14 +207,24 @@ public sealed class DataController : Singleton<DataController>
 
         savedPaints ??= [];
         paintings.RemoveAll(savedPaints.Contains);
-        if (drawings.Count == 0 && paintings.Count == 0)
+        if (drawings.Count == 0 && paintings.Count == 0 && binned.Count == 0)
         {
             return;
         }
 
-        savedDrawings.AddRange(drawings);
-        savedPaints.AddRange(paintings);
-        Log.Warning($"[MyLog] Listed again from the files in the data folder: {drawings.Count} drawings ({string.Join(", ", drawings)}), {paintings.Count} paintings ({string.Join(", ", paintings)})");
+        if (binned.Count > 0)
+        {
+            savedDrawings.RemoveAll(binned.Contains);
+            Log.Warning($"[MyLog] Deleted drawings the list still named are in the bin: {string.Join(", ", binned)}");
+        }
+
+        if (drawings.Count > 0 || paintings.Count > 0)
+        {
+            savedDrawings.AddRange(drawings);
+            savedPaints.AddRange(paintings);
+            Log.Warning($"[MyLog] Listed again from the files in the data folder: {drawings.Count} drawings ({string.Join(", ", drawings)}), {paintings.Count} paintings ({string.Join(", ", paintings)})");
+        }
+
         TrySave();
     }
 

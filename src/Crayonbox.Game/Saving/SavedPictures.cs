@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Crayonbox.Game.Deleted;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting.Canvas;
 
@@ -16,6 +17,14 @@ public static partial class SavedPictures
 
     /// <summary>Codes whose painting is in <paramref name="folder"/>, in name order.</summary>
     public static List<string> Paintings(string folder) => [.. Names(folder, "*" + Painter.PaintSuffix, Painter.PaintSuffix)];
+
+    /// <summary>
+    /// True when own drawing <paramref name="name"/> has its line art in the bin of <paramref name="folder"/>
+    /// and not in the folder itself: deleted, though a list written before the delete still names it.
+    /// </summary>
+    public static bool IsInBin(string folder, string name) =>
+        !File.Exists(PageCode.FilePath(folder, name, Painter.LineArtSuffix))
+        && File.Exists(PageCode.FilePath(Path.Combine(folder, DrawingBin.FolderName), name, Painter.LineArtSuffix));
 
     /// <summary>True when a painting of <paramref name="code"/> is in <paramref name="folder"/>.</summary>
     public static bool HasPainting(string folder, string code) => File.Exists(PageCode.FilePath(folder, code, Painter.PaintSuffix));

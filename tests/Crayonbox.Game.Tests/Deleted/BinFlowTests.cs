@@ -3,6 +3,7 @@ using Crayonbox.Game.Deleted;
 using Crayonbox.Game.Home;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Parents;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.App;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
@@ -71,19 +72,46 @@ public sealed class BinFlowTests : IDisposable
     }
 
     [Fact]
-    public void Restoring_ADrawingTheListStillNames_ShowsItsPictureAgain()
+    public void ADrawingTheListStillNamesInTheBin_ShowsInTheBinNotAsATile_AndRestoresWithItsPicture()
     {
-        // The app ended after the delete and before the list was written: the list names a drawing in the bin.
+        // An earlier version ended after the delete and before the list was written: the list names a drawing in the bin.
         var bin = new DrawingBin(_folder.Path, new Engine.Platform.MemoryLog());
         Assert.True(bin.MoveIn(Names[0]));
         using var app = new MainApp(_folder.Path);
         app.Controller.LoadCustomBook();
-        Assert.Equal(PagesController.PlaceholderSide, PagesController.Instance!.GetTextureByCode(Names[0])!.Width);
+        app.Host.Frames(2);
+        Assert.Equal([Names[1]], app.Data.savedDrawings);
+        Assert.Null(PagesController.Instance!.GetTextureByCode(Names[0]));
+        Assert.Equal([Names[1]], app.Find(Custom).Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code).OfType<string>());
+        Assert.Equal(Names[0], OpenBin(app).code);
 
         Assert.True(PagesController.Instance.RestoreCustomPage(Names[0]));
 
         Assert.Equal(Names, app.Data.savedDrawings);
         Assert.Equal(8, PagesController.Instance.GetTextureByCode(Names[0])!.Width);
+    }
+
+    [Fact]
+    public void ADeleteAndARestore_EachOutliveAKillRightAfterThem()
+    {
+        // Disposing the app without its quit is a kill: nothing is written on the way out.
+        using (var app = new MainApp(_folder.Path))
+        {
+            DeleteFirstTile(app);
+        }
+
+        using (var app = new MainApp(_folder.Path))
+        {
+            Assert.Equal([Names[1]], app.Data.savedDrawings);
+            Assert.Equal([Names[1]], ListedInTheFile());
+            Assert.Equal([Names[0]], PagesController.Instance!.Bin.Names());
+            Assert.True(PagesController.Instance.RestoreCustomPage(Names[0]));
+        }
+
+        using var again = new MainApp(_folder.Path);
+        Assert.Equal(Names, again.Data.savedDrawings);
+        Assert.Equal(Names, ListedInTheFile());
+        Assert.Empty(PagesController.Instance!.Bin.Names());
     }
 
     [Fact]
@@ -139,6 +167,8 @@ public sealed class BinFlowTests : IDisposable
         Assert.Equal(Names, app.Find(Custom).Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code).OfType<string>());
         Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(_folder.File(Names[0] + s))));
     }
+
+    private List<string>? ListedInTheFile() => DataFileCodec.Decode(File.ReadAllBytes(_folder.File(DataController.FileName))).savedDrawings;
 
     private bool CanWrite()
     {
