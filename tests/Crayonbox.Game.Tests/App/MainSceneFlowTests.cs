@@ -167,7 +167,6 @@ public sealed class MainSceneFlowTests
             File.WriteAllBytes(folder.File(name + "_thumb.png"), new Texture2D(4, 3).EncodeToPng());
         }
 
-        var settingsBefore = File.ReadAllBytes(folder.File(DataController.FileName));
         using var app = new MainApp(folder.Path);
         app.Tap(app.Find(Home + "/Books/OwnDrawings"));
         Assert.Equal(Controller.CustomBookView, app.ActiveView);
@@ -191,7 +190,8 @@ public sealed class MainSceneFlowTests
         Assert.Equal([names[1]], PagesController.Instance!.CustomBook()!.pages.Select(p => p!.Name));
         Assert.Equal([names[1], "NewDrawing"], grid.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code ?? c.Name));
         Assert.Equal(Controller.CustomBookView, app.ActiveView);
-        Assert.Equal(settingsBefore, File.ReadAllBytes(folder.File(DataController.FileName)));
+        // Written at once: a kill now must not leave the list naming files in the bin.
+        Assert.Equal([names[1]], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedDrawings);
     }
 
     [Fact]
