@@ -1,7 +1,7 @@
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
-using Crayonbox.Game.Tests.Painting.Canvas;
 using Crayonbox.Game.Tests.Localization;
+using Crayonbox.Game.Tests.Painting.Canvas;
 
 namespace Crayonbox.Game.Tests.Saving;
 
