@@ -88,6 +88,10 @@ public sealed class SoundController : Singleton<SoundController>
             tool_source.Play();
             Log.Info("[MyLog] Sound " + loop.Name + " loops");
         }
+        else if (tool_source is not null)
+        {
+            Log.Warning("[MyLog] No sound tool_" + tool.Name);
+        }
 
         if (glitter && tool.Mode != PaintMode.Eraser)
         {

@@ -48,7 +48,10 @@ internal static class ColoringToolsBuilder
         active.AddComponent<GridLayout>().CellSize = new Vector2(PaintLayout.ActiveTool);
         tools.ActiveToolParent = active;
 
-        var strip = UiFactory.Rect("DownsideButtons", group, Vector2.UnitX, new Vector2(PaintLayout.ChooserRight, 0), PaintLayout.ChooserSize);
+        // Every tool but the active one waits in the chooser's row.
+        var waiting = ToolTable.All.Count - 1;
+        var stripSize = PaintLayout.ChooserSize(waiting);
+        var strip = UiFactory.Rect("DownsideButtons", group, Vector2.UnitX, new Vector2(PaintLayout.ChooserRight, 0), stripSize);
         tools.DownsideButtons = strip.Rect;
         PaintUi.Face(strip, Theme.Paper, Theme.CornerRadius * 1.5f);
         var chooser = UiFactory.Stretch("OtherToolsPanel", strip);
@@ -58,9 +61,9 @@ internal static class ColoringToolsBuilder
         var grid = row.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(PaintLayout.ToolButton);
         grid.Spacing = new Vector2(PaintLayout.ChooserSpacing, 0);
-        grid.ConstraintCount = ToolTable.All.Count - 1;
-        var padding = (PaintLayout.ChooserSize - new Vector2((grid.ConstraintCount * PaintLayout.ToolButton) + ((grid.ConstraintCount - 1) * PaintLayout.ChooserSpacing), PaintLayout.ToolButton)) / 2;
-        grid.Padding = new Vector4(padding.X, padding.X, padding.Y, padding.Y);
+        grid.ConstraintCount = waiting;
+        var padding = (stripSize.Y - PaintLayout.ToolButton) / 2;
+        grid.Padding = new Vector4(PaintLayout.ChooserInset, PaintLayout.ChooserInset, padding, padding);
 
         var patterns = new List<RawImage>();
         tools.Tools = new UiRect[ToolTable.All.Count];

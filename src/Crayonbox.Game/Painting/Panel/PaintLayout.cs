@@ -42,9 +42,12 @@ internal static class PaintLayout
     /// <summary>Distance of a column's first and last button from its ends.</summary>
     public const float EdgeInset = 72f;
 
-    public static readonly Vector2 ChooserSize = new(640, 128);
+    public const float ChooserHeight = 128f;
 
     public const float ChooserSpacing = 24f;
+
+    /// <summary>Room left of the first and right of the last waiting tool in the chooser.</summary>
+    public const float ChooserInset = 32f;
 
     /// <summary>Where the chooser ends on the right, leaving the right column free.</summary>
     public const float ChooserRight = -130f;
@@ -87,6 +90,10 @@ internal static class PaintLayout
     public const float LeftHiddenX = -400f;
 
     public const float ChooserHiddenY = -250f;
+
+    /// <summary>The chooser's strip, wide enough for <paramref name="waiting"/> tool buttons in a row.</summary>
+    public static Vector2 ChooserSize(int waiting) =>
+        new((waiting * ToolButton) + ((waiting - 1) * ChooserSpacing) + (2 * ChooserInset), ChooserHeight);
 
     public const float DrawLeftHiddenX = -250f;
 

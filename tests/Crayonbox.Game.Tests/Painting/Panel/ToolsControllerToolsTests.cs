@@ -94,7 +94,7 @@ public class ToolsControllerToolsTests
 
         Assert.False(PaintPanel.Tools.SelectingTool);
         Assert.Same(PaintPanel.Tools.Tools[0], PaintPanel.Tools.ActiveToolButton);
-        Assert.Equal(5, PaintPanel.Tools.OtherToolsPanel!.Children[0].Children.Count);
+        Assert.Equal(ToolTable.All.Count - 1, PaintPanel.Tools.OtherToolsPanel!.Children[0].Children.Count);
     }
 
     [Theory]
