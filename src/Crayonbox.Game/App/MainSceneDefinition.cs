@@ -79,7 +79,6 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var controller = scene.CreateObject("Controller").AddComponent<Controller>();
         controller.SceneObject.AddComponent<BackKey>();
         var childLock = scene.CreateObject("ChildLockController").AddComponent<ChildLockController>();
-        childLock.parentViews = [HomeViewBuilder.OptionsView, OptionsViewBuilder.BinView];
         scene.CreateObject("InAppReview").AddComponent<InAppReview>();
         scene.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         yield return 0.5f;

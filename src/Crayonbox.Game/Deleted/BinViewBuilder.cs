@@ -5,6 +5,7 @@ using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Home;
 using Crayonbox.Game.Library;
+using Crayonbox.Game.Parents;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Deleted;
@@ -30,6 +31,7 @@ public static class BinViewBuilder
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
     {
         var view = UiFactory.Stretch("BinView", parent);
+        view.AddComponent<ParentsView>();
         var drawings = view.AddComponent<DeletedDrawings>();
         var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
         back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));

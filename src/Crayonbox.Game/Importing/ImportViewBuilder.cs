@@ -3,6 +3,7 @@ using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Home;
+using Crayonbox.Game.Parents;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Importing;
@@ -27,6 +28,7 @@ public static class ImportViewBuilder
     public static SceneObject Build(SceneObject parent, SceneObject keeper, ContentLibrary content, out PictureImporter importer)
     {
         var view = UiFactory.Stretch("ImportView", parent);
+        view.AddComponent<ParentsView>();
         importer = keeper.AddComponent<PictureImporter>();
         var owner = importer;
         var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 80));

@@ -16,9 +16,6 @@ public sealed class ChildLockController : Singleton<ChildLockController>, IExitG
     /// <summary>The mark on the options' switch; shown while the lock is on.</summary>
     public SceneObject? onMark;
 
-    /// <summary>The views a parent reaches only through the gate.</summary>
-    public List<string> parentViews = [];
-
     // Set when a parent chose a window; cleared when full screen comes back.
     private bool _windowAllowed;
     private bool _wasFullScreen;
@@ -125,8 +122,8 @@ public sealed class ChildLockController : Singleton<ChildLockController>, IExitG
         return false;
     }
 
-    private bool ParentIsHere() =>
-        Controller.Instance?.ActiveView?.name is { } view && parentViews.Contains(view);
+    private static bool ParentIsHere() =>
+        Controller.Instance?.ActiveView?.content?.GetComponent<ParentsView>() is not null;
 
     // A request while the gate is up (a second close, a held key) keeps the question already shown.
     private static void AskGate(ParentPassAction action)

@@ -6,6 +6,7 @@ using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Home;
 using Crayonbox.Game.Library;
+using Crayonbox.Game.Parents;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Printing;
@@ -37,6 +38,7 @@ public static class PrintViewBuilder
     public static SceneObject Build(SceneObject parent, SceneObject keeper, ContentLibrary content, Controller controller, out PrintController print)
     {
         var view = UiFactory.Stretch("PrintView", parent);
+        view.AddComponent<ParentsView>();
         print = keeper.AddComponent<PrintController>();
         var printer = print;
         var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));

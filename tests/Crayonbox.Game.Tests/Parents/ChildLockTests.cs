@@ -2,7 +2,9 @@ using System.Globalization;
 using Crayonbox.Engine.Input;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Home;
+using Crayonbox.Game.Importing;
 using Crayonbox.Game.Parents;
+using Crayonbox.Game.Printing;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
@@ -66,11 +68,15 @@ public sealed class ChildLockTests : IDisposable
         Assert.True(app.Host.Platform.QuitRequested);
     }
 
-    [Fact]
-    public void WithTheLockOn_InTheParentsViews_QuittingAndLeavingFullScreenAskNothing()
+    [Theory]
+    [InlineData(HomeViewBuilder.OptionsView)]
+    [InlineData(OptionsViewBuilder.BinView)]
+    [InlineData(PrintViewBuilder.ViewName)]
+    [InlineData(PictureImporter.ViewName)]
+    public void WithTheLockOn_InTheParentsViews_QuittingAndLeavingFullScreenAskNothing(string view)
     {
         using var app = Locked();
-        app.Controller.SetViewTo(OptionsViewBuilder.BinView);
+        app.Controller.SetViewTo(view);
 
         Assert.True(app.Host.Runtime.RequestQuit());
         app.Host.Runtime.RequestFullScreenToggle();
