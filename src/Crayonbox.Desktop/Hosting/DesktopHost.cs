@@ -27,6 +27,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     public const int MinimumHeight = 600;
 
     private readonly SDL_Window* _window;
+    private readonly PictureDialog _pictureDialog;
     private readonly SDL_Renderer* _sdlRenderer;
     private readonly SdlRenderer _renderer;
     private readonly SdlInput _input = new();
@@ -54,7 +55,8 @@ internal sealed unsafe class DesktopHost : IDisposable
 
         // Pictures decode on other threads so no frame waits for them.
         Runtime.Work.Threaded = true;
-        platform.PictureDialogOpener = chosen => PictureDialog.Show(_window, chosen, Runtime.RequestFrame);
+        _pictureDialog = new PictureDialog(Runtime.RequestFrame);
+        platform.PictureDialogOpener = chosen => _pictureDialog.Show(_window, chosen);
         UpdateScreen();
 
         // A termination request from the system ends the app like closing its window, saving first.
@@ -129,7 +131,7 @@ internal sealed unsafe class DesktopHost : IDisposable
                 break;
             }
 
-            PictureDialog.Deliver();
+            _pictureDialog.Deliver();
             ApplyDisplaySettings();
             RaiseWhenAsked();
             UpdateScreen();

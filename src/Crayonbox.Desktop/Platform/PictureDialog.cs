@@ -6,22 +6,22 @@ using SDL;
 namespace Crayonbox.Desktop.Platform;
 
 /// <summary>
-/// The system's open-file dialog for pictures. SDL may answer on another thread; the answer waits
-/// in a queue until the frame loop hands it to the game on the main thread.
+/// The system's open-file dialog for pictures, one per host. SDL may answer on another thread; the
+/// answer waits in a queue until the frame loop hands it to the game on the main thread.
 /// </summary>
-internal static unsafe class PictureDialog
+/// <param name="wake">Asks the sleeping frame loop for a frame when an answer arrives.</param>
+internal sealed unsafe class PictureDialog(Action wake)
 {
-    private static readonly ConcurrentQueue<(Action<string?> Chosen, string? Path)> Answers = new();
-    private static Action? _wake;
+    private readonly ConcurrentQueue<(Action<string?> Chosen, string? Path)> _answers = new();
+    private readonly Action _wake = wake;
 
-    /// <summary>Opens the dialog over <paramref name="window"/>; <paramref name="wake"/> asks the sleeping frame loop for a frame when it answers.</summary>
-    public static void Show(SDL_Window* window, Action<string?> chosen, Action wake)
+    /// <summary>Opens the dialog over <paramref name="window"/>; <paramref name="chosen"/> gets the path, or null for none.</summary>
+    public void Show(SDL_Window* window, Action<string?> chosen)
     {
-        _wake = wake;
         var name = Utf8("Pictures");
         var pattern = Utf8("png;jpg;jpeg");
         var filter = new SDL_DialogFileFilter { name = name, pattern = pattern };
-        var handle = GCHandle.Alloc(chosen);
+        var handle = GCHandle.Alloc(new Request(this, chosen));
         SDL3.SDL_ShowOpenFileDialog(&Answered, GCHandle.ToIntPtr(handle), window, &filter, 1, (byte*)null, false);
 
         // SDL copies the filter before it returns.
@@ -30,9 +30,9 @@ internal static unsafe class PictureDialog
     }
 
     /// <summary>Hands the answers that arrived since the last frame to the game.</summary>
-    public static void Deliver()
+    public void Deliver()
     {
-        while (Answers.TryDequeue(out var answer))
+        while (_answers.TryDequeue(out var answer))
         {
             answer.Chosen(answer.Path);
         }
@@ -42,13 +42,13 @@ internal static unsafe class PictureDialog
     private static void Answered(IntPtr userdata, byte** files, int filter)
     {
         var handle = GCHandle.FromIntPtr(userdata);
-        var chosen = (Action<string?>)handle.Target!;
+        var request = (Request)handle.Target!;
         handle.Free();
 
         // No list is an error (no dialog on this system); an empty list a cancel.
         var path = files is null || files[0] is null ? null : Marshal.PtrToStringUTF8((IntPtr)files[0]);
-        Answers.Enqueue((chosen, path));
-        _wake?.Invoke();
+        request.Dialog._answers.Enqueue((request.Chosen, path));
+        request.Dialog._wake();
     }
 
     private static byte* Utf8(string text)
@@ -58,4 +58,6 @@ internal static unsafe class PictureDialog
         bytes.CopyTo(new Span<byte>(memory, bytes.Length));
         return memory;
     }
+
+    private sealed record Request(PictureDialog Dialog, Action<string?> Chosen);
 }

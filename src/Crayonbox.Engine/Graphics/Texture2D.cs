@@ -172,9 +172,6 @@ public sealed class Texture2D
         bytes.CopyTo(Data);
     }
 
-    /// <summary>A copy of the raw bytes.</summary>
-    public byte[] GetRawTextureData() => (byte[])Data.Clone();
-
     public Color32 GetPixel(int x, int y)
     {
         x = Math.Clamp(x, 0, Width - 1);
@@ -249,9 +246,6 @@ public sealed class Texture2D
 
     /// <summary>Encodes the pixels as PNG, top row first as PNG stores them.</summary>
     public byte[] EncodeToPng() => PngEncoder.Encode(ToRgba(), Width, Height);
-
-    /// <summary>Encodes the pixels as JPEG of the given quality (1 to 100).</summary>
-    public byte[] EncodeToJpg(int quality = 75) => ImageCodec.EncodeJpg(ToRgba(), Width, Height, quality);
 
     /// <summary>The pixels as red, green, blue, alpha bytes, rows from the bottom.</summary>
     public byte[] ToRgba() => Format == TextureFormat.Rgba32 ? (byte[])Data.Clone() : ImageCodec.ArgbToRgba(Data);

@@ -14,7 +14,7 @@ public sealed class DrawingBin(string dataPath, ILog log)
     public const string FolderName = "bin";
 
     /// <summary>The files of one drawing: its line art, its painting and its thumbnail.</summary>
-    public static readonly string[] Suffixes = [".png", "_paint.png", "_thumb.png"];
+    public static readonly IReadOnlyList<string> Suffixes = [".png", "_paint.png", "_thumb.png"];
 
     public string FolderPath { get; } = Path.Combine(dataPath, FolderName);
 

@@ -67,7 +67,7 @@ public static class Theme
     public static readonly ColorF Sunny = ColorF.FromHex("#FFC93C");
 
     /// <summary>Faces of tiles that sit side by side, taken in turn.</summary>
-    public static readonly ColorF[] TileFaces = [Primary, Secondary, Success, Violet, Sunny, Danger];
+    public static readonly IReadOnlyList<ColorF> TileFaces = [Primary, Secondary, Success, Violet, Sunny, Danger];
 
-    public static ColorF TileFace(int index) => TileFaces[((index % TileFaces.Length) + TileFaces.Length) % TileFaces.Length];
+    public static ColorF TileFace(int index) => TileFaces[((index % TileFaces.Count) + TileFaces.Count) % TileFaces.Count];
 }
