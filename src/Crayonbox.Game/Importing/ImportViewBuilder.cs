@@ -50,6 +50,7 @@ public static class ImportViewBuilder
         importer.pictureControls = controls;
         var add = UiFactory.RoundButton("Add", controls, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(1, 0.5f), new Vector2(-110, 170), 120);
         add.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Add));
+        importer.addButton = add.SceneObject;
         importer.simpleFace = Choice(controls, 0, "picture_simple", "Simple", () => owner.SetDetail(LineArtDetail.Simple));
         importer.detailedFace = Choice(controls, 1, "picture_detailed", "Detailed", () => owner.SetDetail(LineArtDetail.Detailed));
         return view;

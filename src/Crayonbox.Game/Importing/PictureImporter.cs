@@ -32,6 +32,9 @@ public sealed class PictureImporter : Behaviour
     /// <summary>The controls that only make sense with a picture: the detail choice and the tick.</summary>
     public SceneObject? pictureControls;
 
+    /// <summary>The tick that adds the page; hidden while the chosen level gives no page.</summary>
+    public SceneObject? addButton;
+
     /// <summary>The detail buttons, shown chosen or not.</summary>
     public Image? simpleFace;
 
@@ -41,8 +44,7 @@ public sealed class PictureImporter : Behaviour
     private static readonly ColorF OtherFace = Theme.Secondary;
 
     private bool _working;
-    private DecodedImage? _picture;
-    private byte[]? _lines;
+    private PictureLines? _pages;
     private Texture2D? _previewTexture;
     private int _width;
     private int _height;
@@ -83,33 +85,28 @@ public sealed class PictureImporter : Behaviour
         Log.Info("[MyLog] Picture offered: " + Path.GetFileName(path));
         Controller.Instance?.SetViewTo(ViewName);
         (_width, _height) = Painter.Instance is { } painter ? (painter.CanvasWidth, painter.CanvasHeight) : (Painting.CanvasSize.Height * 16 / 9, Painting.CanvasSize.Height);
-        _picture = null;
-        _lines = null;
+        _pages = null;
         ShowState(Text("picture_reading", "Reading the picture…"), false);
-        var (width, height, detail, log) = (_width, _height, Detail, Log);
+        var (width, height, log) = (_width, _height, Log);
         _working = true;
-        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log) is { } picture ? Convert(picture, width, height, detail, log) : (null, null, PictureKind.Photo), Converted);
+        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log) is { } picture ? Convert(picture, width, height, log) : null, Converted);
     }
 
-    /// <summary>Turns the same picture into line art at another level of detail.</summary>
+    /// <summary>Shows the picture's page at another level of detail: both were made at once, so this is instant.</summary>
     public void SetDetail(LineArtDetail detail)
     {
         Detail = detail;
         ShowDetail();
-        if (_picture is not { } picture || _working)
+        if (_pages is not null && !_working)
         {
-            return;
+            ShowPage();
         }
-
-        var (width, height, log) = (_width, _height, Log);
-        _working = true;
-        Runtime.Work.Run(() => Convert(picture, width, height, detail, log), Converted);
     }
 
     /// <summary>Adds the line art as a new own drawing and opens it for coloring.</summary>
     public void Add()
     {
-        if (_lines is null || _working || DataController.Instance is not { } data)
+        if (_pages?.At(Detail) is not { Usable: true } page || _working || DataController.Instance is not { } data)
         {
             return;
         }
@@ -117,7 +114,7 @@ public sealed class PictureImporter : Behaviour
         var code = PictureExit.UniqueName(DateTime.Now, data.savedDrawings);
         try
         {
-            AtomicFile.WriteAllBytes(Path.Combine(Runtime.Platform.DataPath, code + Painter.LineArtSuffix), PngEncoder.Encode(LineArtPixels(_lines), _width, _height));
+            AtomicFile.WriteAllBytes(Path.Combine(Runtime.Platform.DataPath, code + Painter.LineArtSuffix), PngEncoder.Encode(LineArtPixels(page.Coverage), _width, _height));
             data.savedDrawings.Add(code);
             data.Save();
         }
@@ -137,41 +134,54 @@ public sealed class PictureImporter : Behaviour
     /// <summary>Leaves without adding anything.</summary>
     public void Cancel()
     {
-        _picture = null;
-        _lines = null;
+        _pages = null;
         Controller.Instance?.SetViewTo(HomeViewBuilder.OptionsView);
     }
 
-    private void Converted((DecodedImage? Picture, byte[]? Lines, PictureKind Kind) result)
+    private void Converted(PictureLines? pages)
     {
         _working = false;
-        var (picture, lines, kind) = result;
-        if (picture is null || lines is null)
+        if (pages is null)
         {
             ShowState(Text("picture_bad", "This file is not a picture that can be used."), false);
             return;
         }
 
-        _picture = picture;
-        _lines = lines;
-        Kind = kind;
-        Log.Info("[MyLog] Picture ready as a " + kind + " page, " + Detail);
-        ShowPreview(lines);
+        _pages = pages;
+        Kind = pages.Kind;
+        Log.Info("[MyLog] Picture ready as a " + pages.Kind + " page");
+        ShowPage();
+    }
+
+    // The chosen level's page, or, where the photo gives none at that level, the reason instead of a blank or flooded page.
+    private void ShowPage()
+    {
+        var page = _pages!.At(Detail);
+        if (!page.Usable)
+        {
+            Log.Info("[MyLog] The photo gives no page to color at " + Detail);
+            ShowState(Text("picture_too_plain", "This photo has too little contrast to become a page. A sharper photo with clear shapes works better."), false);
+            pictureControls?.SetActive(true);
+            addButton?.SetActive(false);
+            return;
+        }
+
+        ShowPreview(page.Coverage);
         ShowState(string.Empty, true);
+        addButton?.SetActive(true);
     }
 
     // Off the main thread; a picture that cannot be converted is logged and counts as unusable.
-    private static (DecodedImage?, byte[]?, PictureKind) Convert(DecodedImage picture, int width, int height, LineArtDetail detail, Engine.Platform.ILog log)
+    private static PictureLines? Convert(DecodedImage picture, int width, int height, Engine.Platform.ILog log)
     {
         try
         {
-            var lines = PictureToLineArt.Convert(picture, width, height, detail, out var kind);
-            return (picture, lines, kind);
+            return PictureToLineArt.Convert(picture, width, height);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or OutOfMemoryException)
         {
             log.Warning("[MyLog] Could not turn the picture into a page: " + e.Message);
-            return (null, null, PictureKind.Photo);
+            return null;
         }
     }
 

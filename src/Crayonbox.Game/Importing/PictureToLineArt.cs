@@ -1,11 +1,12 @@
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Importing.Photos;
 
 namespace Crayonbox.Game.Importing;
 
 /// <summary>
 /// Turns a family's picture into a page to color: lines of the width the shipped pages use, no
-/// specks, gaps closed so that regions are closed, and no region too small for a child's finger.
-/// A drawing on paper keeps its own lines; a photo is reduced to the outlines of what it shows.
+/// specks, closed regions, and no region too small for a child's finger. A drawing on paper keeps
+/// its own lines (gaps between line ends closed); a photo is segmented into regions of color.
 /// </summary>
 public static class PictureToLineArt
 {
@@ -24,12 +25,41 @@ public static class PictureToLineArt
     /// </summary>
     public static byte[] Convert(DecodedImage image, int width, int height, LineArtDetail detail, out PictureKind kind)
     {
+        var (gray, paper) = Gray(image, width, height, out kind);
+        return kind == PictureKind.Photo ? PhotoSegmentation.Of(image, width, height).Page(detail).Coverage : DrawingLines(gray, paper, detail);
+    }
+
+    /// <summary>The page at both levels of detail; a photo's shared work (smoothing, clustering, facets) is done once.</summary>
+    public static PictureLines Convert(DecodedImage image, int width, int height)
+    {
+        var (gray, paper) = Gray(image, width, height, out var kind);
+        PageLines? simple = null, detailed = null;
+        if (kind == PictureKind.Photo)
+        {
+            var segmentation = PhotoSegmentation.Of(image, width, height);
+            Parallel.Invoke(() => simple = segmentation.Page(LineArtDetail.Simple), () => detailed = segmentation.Page(LineArtDetail.Detailed));
+        }
+        else
+        {
+            Parallel.Invoke(() => simple = new PageLines(DrawingLines(gray, paper, LineArtDetail.Simple), true), () => detailed = new PageLines(DrawingLines(gray, paper, LineArtDetail.Detailed), true));
+        }
+
+        return new PictureLines(kind, simple!, detailed!);
+    }
+
+    private static (GrayPicture Gray, GrayPicture Paper) Gray(DecodedImage image, int width, int height, out PictureKind kind)
+    {
         var gray = PictureFitting.ToCanvas(image, width, height, Margin, out _);
         var paper = GrayFilters.Blur(gray, 20f);
         kind = Classify(gray, paper);
-        var lines = kind == PictureKind.Drawing ? DarkLines(gray, paper, detail) : Outlines(gray, detail);
+        return (gray, paper);
+    }
 
-        // Growing further than the final width and shrinking back closes the gaps between line ends.
+    // A drawing keeps its own lines; growing them further than the final width and shrinking back closes the gaps between line ends.
+    private static byte[] DrawingLines(GrayPicture gray, GrayPicture paper, LineArtDetail detail)
+    {
+        var (width, height) = (gray.Width, gray.Height);
+        var lines = DarkLines(gray, paper, detail);
         lines = LineMorphology.Shrink(LineMorphology.Grow(lines, width, height, LineRadius + 4), width, height, 4);
         MergeSmallRegions(lines, width, height, MinimumRegion(detail));
         return Coverage(lines, width, height);
@@ -78,18 +108,6 @@ public static class PictureToLineArt
         }
 
         return result;
-    }
-
-    private static bool[] Outlines(GrayPicture gray, LineArtDetail detail)
-    {
-        var simple = detail == LineArtDetail.Simple;
-        var smooth = GrayFilters.Blur(gray, simple ? 3f : 1.6f);
-
-        // The strongest tenth of the gradients are outlines, but never what noise or grain gives.
-        var strong = Math.Max(simple ? 12f : 9f, GrayFilters.GradientPercentile(smooth, simple ? 0.93f : 0.88f));
-        var lines = GrayFilters.Edges(smooth, strong, strong * 0.5f);
-        LineMorphology.RemoveSpecks(lines, gray.Width, gray.Height, simple ? 80 : 40);
-        return lines;
     }
 
     /// <summary>

@@ -83,6 +83,32 @@ public sealed class FamilyPicturesFlowTests
     }
 
     // Frames until the background work is done (a few seconds at most).
+    [Fact]
+    public void PlainPhoto_SaysSoOnThePreview_AndOffersNoTick()
+    {
+        // An even gray, as a photo of a foggy window: nothing to outline.
+        using var app = new MainApp();
+        var file = Path.Combine(app.DataPath, "..", "fog.png");
+        var rgba = new byte[400 * 300 * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (120, 124, 128, 255);
+        }
+
+        File.WriteAllBytes(file, PngEncoder.Encode(rgba, 400, 300));
+        app.Controller.SetViewTo("options");
+
+        app.Host.Platform.DropFile(file);
+        var importer = app.Find("Canvas").GetComponent<PictureImporter>()!;
+        WaitFor(app, () => !importer.Working);
+
+        Assert.Contains("too little contrast", importer.message!.Text, StringComparison.Ordinal);
+        Assert.False(app.Find(Import + "/PictureControls/Add").ActiveSelf);
+        app.Tap(app.Find(Import + "/PictureControls/Choice_picture_detailed"));
+        Assert.Contains("too little contrast", importer.message!.Text, StringComparison.Ordinal);
+        Assert.Empty(app.Data.savedDrawings);
+    }
+
     private static void WaitFor(MainApp app, Func<bool> done)
     {
         for (var i = 0; i < 1000 && !done(); i++)

@@ -1,0 +1,11 @@
+namespace Crayonbox.Game.Importing;
+
+/// <summary>
+/// A picture's page at one level of detail: its line coverage (0 = paper, 255 = line, rows from
+/// the bottom) and whether a child can color it (a photo too plain or too soft gives no page).
+/// </summary>
+public sealed record PageLines(byte[] Coverage, bool Usable)
+{
+    /// <summary>The share of the page covered by line.</summary>
+    public float Ink => Coverage.Sum(c => (float)c) / 255f / Coverage.Length;
+}

@@ -1,0 +1,102 @@
+namespace Crayonbox.Game.Importing.Photos;
+
+/// <summary>
+/// Smooths a picture while keeping its edges: the domain transform's recursive filter, which
+/// blurs along rows and columns with a reach that shrinks wherever the color changes. It costs a
+/// few passes over the picture whatever the spatial reach, so a wide smoothing stays cheap.
+/// </summary>
+public static class EdgePreservingSmoothing
+{
+    private const int Iterations = 3;
+
+    /// <summary>
+    /// A smoothed copy: <paramref name="spatial"/> is the reach in pixels, <paramref name="range"/>
+    /// the color difference (in Lab units) that counts as an edge.
+    /// </summary>
+    public static LabPicture Smooth(LabPicture source, float spatial, float range)
+    {
+        var (w, h) = (source.Width, source.Height);
+        var ratio = spatial / range;
+        var across = new float[w * h];
+        var down = new float[w * h];
+        Parallel.For(0, h, y =>
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = x + (y * w);
+                across[i] = x > 0 ? 1 + (ratio * Difference(source, i, i - 1)) : 1;
+                down[i] = y > 0 ? 1 + (ratio * Difference(source, i, i - w)) : 1;
+            }
+        });
+
+        var result = new LabPicture(w, h);
+        source.L.CopyTo(result.L, 0);
+        source.A.CopyTo(result.A, 0);
+        source.B.CopyTo(result.B, 0);
+        var planes = new[] { result.L, result.A, result.B };
+        var weights = new float[w * h];
+        for (var pass = 0; pass < Iterations; pass++)
+        {
+            var sigma = spatial * MathF.Sqrt(3) * MathF.Pow(2, Iterations - pass - 1) / MathF.Sqrt(MathF.Pow(4, Iterations) - 1);
+            var logA = -MathF.Sqrt(2) / sigma;
+            Weights(across, weights, logA);
+            Parallel.For(0, h, y => Rows(planes, weights, y * w, w));
+            Weights(down, weights, logA);
+            Parallel.For(0, (w + 63) / 64, block => Columns(planes, weights, block * 64, Math.Min(w, (block + 1) * 64), w, h));
+        }
+
+        return result;
+    }
+
+    private static float Difference(LabPicture p, int i, int j) => MathF.Abs(p.L[i] - p.L[j]) + MathF.Abs(p.A[i] - p.A[j]) + MathF.Abs(p.B[i] - p.B[j]);
+
+    private static void Weights(float[] distances, float[] weights, float logA) =>
+        Parallel.For(0, (distances.Length + 4095) / 4096, block =>
+        {
+            var end = Math.Min(distances.Length, (block + 1) * 4096);
+            for (var i = block * 4096; i < end; i++)
+            {
+                weights[i] = MathF.Exp(logA * distances[i]);
+            }
+        });
+
+    // Forward then backward along one row; the weight at i joins pixel i to the one before it.
+    private static void Rows(float[][] planes, float[] weights, int start, int w)
+    {
+        foreach (var v in planes)
+        {
+            for (var i = start + 1; i < start + w; i++)
+            {
+                v[i] += weights[i] * (v[i - 1] - v[i]);
+            }
+
+            for (var i = start + w - 2; i >= start; i--)
+            {
+                v[i] += weights[i + 1] * (v[i + 1] - v[i]);
+            }
+        }
+    }
+
+    // Down then up a band of columns, a row at a time so that memory is read in order.
+    private static void Columns(float[][] planes, float[] weights, int from, int to, int w, int h)
+    {
+        foreach (var v in planes)
+        {
+            for (var y = 1; y < h; y++)
+            {
+                for (int x = from, i = from + (y * w); x < to; x++, i++)
+                {
+                    v[i] += weights[i] * (v[i - w] - v[i]);
+                }
+            }
+
+            for (var y = h - 2; y >= 0; y--)
+            {
+                for (int x = from, i = from + (y * w); x < to; x++, i++)
+                {
+                    v[i] += weights[i + w] * (v[i + w] - v[i]);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,92 @@
+namespace Crayonbox.Game.Importing.Photos;
+
+/// <summary>
+/// Removes the parts of facets too narrow to color once their lines are drawn: each facet keeps
+/// its core (pixels farther than a given distance from any border), and every pixel goes to the
+/// facet whose core is nearest. Strips without a core join their wide neighbours, and the borders
+/// between wide facets come out smooth at that distance's scale.
+/// </summary>
+public static class NarrowStrips
+{
+    private const int Straight = 5;
+    private const int Diagonal = 7;
+
+    /// <summary>Gives every pixel of <paramref name="facets"/> the facet of the nearest core wider than <paramref name="radius"/> pixels.</summary>
+    public static void Remove(int[] facets, int w, int h, float radius)
+    {
+        var border = new bool[facets.Length];
+        for (var i = 0; i < facets.Length; i++)
+        {
+            var (x, y) = (i % w, i / w);
+            var f = facets[i];
+            border[i] = x == 0 || y == 0 || x == w - 1 || y == h - 1 || facets[i - 1] != f || facets[i + 1] != f || facets[i - w] != f || facets[i + w] != f;
+        }
+
+        var fromBorder = DistanceField.Squared(border, w, h);
+        var limit = radius * radius;
+        var distance = new int[facets.Length];
+        var owner = new int[facets.Length];
+        var anyCore = false;
+        for (var i = 0; i < facets.Length; i++)
+        {
+            var core = fromBorder[i] > limit;
+            anyCore |= core;
+            distance[i] = core ? 0 : int.MaxValue / 2;
+            owner[i] = core ? facets[i] : -1;
+        }
+
+        if (!anyCore)
+        {
+            return;
+        }
+
+        Sweep(distance, owner, w, h);
+        for (var i = 0; i < facets.Length; i++)
+        {
+            facets[i] = owner[i];
+        }
+    }
+
+    // Two chamfer passes that carry the nearest core's facet along with its distance.
+    private static void Sweep(int[] d, int[] owner, int w, int h)
+    {
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = x + (y * w);
+                if (x > 0) Take(i, i - 1, Straight);
+                if (y > 0)
+                {
+                    Take(i, i - w, Straight);
+                    if (x > 0) Take(i, i - w - 1, Diagonal);
+                    if (x < w - 1) Take(i, i - w + 1, Diagonal);
+                }
+            }
+        }
+
+        for (var y = h - 1; y >= 0; y--)
+        {
+            for (var x = w - 1; x >= 0; x--)
+            {
+                var i = x + (y * w);
+                if (x < w - 1) Take(i, i + 1, Straight);
+                if (y < h - 1)
+                {
+                    Take(i, i + w, Straight);
+                    if (x < w - 1) Take(i, i + w + 1, Diagonal);
+                    if (x > 0) Take(i, i + w - 1, Diagonal);
+                }
+            }
+        }
+
+        void Take(int i, int from, int step)
+        {
+            if (d[from] + step < d[i])
+            {
+                d[i] = d[from] + step;
+                owner[i] = owner[from];
+            }
+        }
+    }
+}
