@@ -32,11 +32,13 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         UiEvents = new UiEventSystem(this);
+        Focus = new KeyboardFocus(this);
         Tweens = new TweenRunner(Clock);
         SceneRenderer = new SceneRenderer(this);
         Work = new BackgroundWork(log, RequestFrame);
         Singletons = new SingletonTable(Scenes);
         AddSystem(UiEvents);
+        AddSystem(Focus);
         AddSystem(Tweens);
         Current = this;
     }
@@ -74,6 +76,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Routes the primary pointer to the user-interface controls before the per-frame steps.</summary>
     public UiEventSystem UiEvents { get; }
+
+    /// <summary>Keyboard focus over the controls and the keyboard's pointer on the world, after the pointer's events.</summary>
+    public KeyboardFocus Focus { get; }
 
     /// <summary>Runs the tweens after routines and delayed calls.</summary>
     public TweenRunner Tweens { get; }

@@ -39,6 +39,9 @@ public sealed class SceneRenderer
         }
 
         Draw(renderer, world, ui);
+
+        // The focus ring is for the screen only: captures of the scene (thumbnails) leave it out.
+        _runtime.Focus.Draw(renderer);
     }
 
     /// <summary>Draws the scenes with the given mappings of world and canvas units to target pixels.</summary>

@@ -91,6 +91,20 @@ public sealed class ScrollView : Behaviour
         }
     }
 
+    /// <summary>Scrolls the least that brings a rectangle in screen pixels (a control of the content) into the view; the glide stops.</summary>
+    public void ShowScreenRect(RectF screen)
+    {
+        if (UiSpace.ScreenRect(SceneObject) is not { } view)
+        {
+            return;
+        }
+
+        var shift = new Vector2(Shift(screen.X, screen.Width, view.X, view.Width), Shift(screen.Y, screen.Height, view.Y, view.Height));
+        MoveContent(Mask(UiSpace.ScreenDeltaToLocal(SceneObject, shift)));
+        _velocity = Vector2.Zero;
+        Clamp();
+    }
+
     /// <summary>Starts a drag; the glide stops.</summary>
     public void BeginDrag()
     {
@@ -186,6 +200,12 @@ public sealed class ScrollView : Behaviour
             }
         }
     }
+
+    /// <summary>How far a span must move to lie inside the view's span (its start first when it is the larger).</summary>
+    private static float Shift(float start, float length, float viewStart, float viewLength) =>
+        start < viewStart || length > viewLength ? viewStart - start
+        : start + length > viewStart + viewLength ? viewStart + viewLength - (start + length)
+        : 0;
 
     /// <summary>A grid on the content lays out now, so a position set before the first frame sees the full content.</summary>
     private void LayoutContent() => Content?.SceneObject.GetComponent<GridLayout>()?.LayoutNow();

@@ -112,7 +112,7 @@ public sealed class UiEventSystem : IFrameSystem
     };
 
     /// <summary>The nearest control on the object or its ancestors.</summary>
-    private static Component? FindControl(SceneObject obj)
+    internal static Component? FindControl(SceneObject obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {

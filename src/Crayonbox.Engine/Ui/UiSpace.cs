@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 
 namespace Crayonbox.Engine.Ui;
@@ -33,6 +34,26 @@ public static class UiSpace
         var canvas = CanvasOf(obj);
         var world = canvas?.ScreenToWorld(screen) ?? screen;
         return Matrix3x2.Invert(LocalToCanvas(obj), out var inverse) ? Vector2.Transform(world, inverse) : world;
+    }
+
+    /// <summary>The bounding box of the object's rectangle in screen pixels (origin bottom-left); null without a rectangle under a canvas.</summary>
+    public static RectF? ScreenRect(SceneObject obj)
+    {
+        if (obj.Rect is not { } rect || CanvasOf(obj) is not { } canvas)
+        {
+            return null;
+        }
+
+        var r = rect.Rect;
+        var m = LocalToCanvas(obj);
+        Span<Vector2> corners =
+        [
+            canvas.WorldToScreen(Vector2.Transform(new Vector2(r.X, r.Y), m)),
+            canvas.WorldToScreen(Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m)),
+            canvas.WorldToScreen(Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m)),
+            canvas.WorldToScreen(Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m)),
+        ];
+        return RectF.Bounding(corners);
     }
 
     /// <summary>A screen-pixel movement in the object's local units.</summary>

@@ -1,0 +1,379 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
+using Crayonbox.Engine.Scene;
+
+namespace Crayonbox.Engine.Ui;
+
+/// <summary>
+/// Keyboard focus over the controls of the view in reading order (<see cref="FocusOrder"/>), shown
+/// as a large ring: Tab and Shift+Tab step, the arrows step too (or move a focused slider), Enter
+/// or Space activate. The world behind the controls (the canvas) is a stop of its own while the app
+/// offers it (<see cref="WorldArea"/>): there the arrows move the pointer (<see cref="KeyPointer"/>)
+/// and Space presses it, held for a stroke, tapped for a tap; Enter taps. Its presses are queued as
+/// pointer input, so the canvas sees them as it sees a mouse's. When the focused control goes (the
+/// view changed), focus begins again at the view's <see cref="FocusStart"/>, else the world, else
+/// the first control. The ring shows after a key was used and hides at a press of a hand's pointer.
+/// </summary>
+public sealed class KeyboardFocus : IFrameSystem
+{
+    /// <summary>The ring's width and its gap to the control, in reference units.</summary>
+    public const float RingWidth = 6f;
+
+    private const float RingGap = 4f;
+    private const float OutlineWidth = 2f;
+
+    /// <summary>A slider moves this fraction of its range per arrow key.</summary>
+    private const float SliderStep = 0.1f;
+
+    /// <summary>Real seconds between tries to find a start while the view has nothing to focus yet (it is still opening).</summary>
+    private const float RetrySeconds = 0.2f;
+
+    private static readonly ColorF RingColor = new(1f, 0.78f, 0f, 1f);
+    private static readonly ColorF OutlineColor = new(0.1f, 0.1f, 0.25f, 1f);
+
+    private readonly Runtime _runtime;
+    private readonly List<FocusOrder.Stop> _stops = [];
+    private readonly List<Graphic> _scratch = [];
+    private readonly KeyPointer _pointer = new();
+    private readonly Vector2[] _corners = new Vector2[4];
+    private int _ownPresses;
+    private bool _worldHeld;
+    private float _retryAt;
+
+    public KeyboardFocus(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The focused control; null when nothing or the world has focus.</summary>
+    public Component? Focused { get; private set; }
+
+    /// <summary>The world (the canvas) has focus: the keys move and press the pointer.</summary>
+    public bool OnWorld { get; private set; }
+
+    /// <summary>The ring is shown: a key was used since the last press of a mouse or finger.</summary>
+    public bool RingVisible { get; private set; }
+
+    /// <summary>The world's area on the screen while it takes the keyboard pointer (the canvas of an open page), else null. Set by the app.</summary>
+    public Func<RectF?>? WorldArea { get; set; }
+
+    /// <summary>A gamepad stick's direction (x right, y up, length up to 1), which moves the pointer as the arrows do.</summary>
+    public Vector2 Stick { get; set; }
+
+    public void BeforeUpdate()
+    {
+        var input = _runtime.Input;
+        NoticeHandPress(input);
+        Validate();
+        var tab = input.GetKeyDown(Key.Tab);
+        var arrows = ArrowsDown(input);
+        var enter = input.GetKeyDown(Key.Enter);
+        var space = input.GetKeyDown(Key.Space);
+        if (tab || arrows || enter || space || Stick != Vector2.Zero)
+        {
+            RingVisible = true;
+        }
+
+        if (RingVisible && Focused is null && !OnWorld && _runtime.Clock.RealtimeSinceStartup >= _retryAt)
+        {
+            _retryAt = _runtime.Clock.RealtimeSinceStartup + RetrySeconds;
+            Begin();
+        }
+
+        if (tab)
+        {
+            Step(input.Shift ? -1 : 1);
+        }
+        else if (OnWorld)
+        {
+            WorldKeys(input, arrows, enter, space);
+        }
+        else if (Focused is not null)
+        {
+            ControlKeys(input, enter || space);
+        }
+    }
+
+    public void AfterUpdate()
+    {
+    }
+
+    /// <summary>Moves focus <paramref name="by"/> stops on in reading order, round from the end to the start.</summary>
+    public void Step(int by)
+    {
+        Collect();
+        if (_stops.Count == 0)
+        {
+            return;
+        }
+
+        var at = IndexOfFocus();
+        var next = at < 0 ? (by > 0 ? 0 : _stops.Count - 1) : ((((at + by) % _stops.Count) + _stops.Count) % _stops.Count);
+        FocusOn(_stops[next]);
+    }
+
+    /// <summary>Activates the focused control as a click does; on the world it taps at the pointer.</summary>
+    public void Activate()
+    {
+        if (OnWorld)
+        {
+            Tap(_runtime.Input.MousePosition);
+            return;
+        }
+
+        switch (Focused)
+        {
+            case PushButton button when button.IsInteractableInHierarchy:
+                Guard(button.OnClick.Invoke);
+                break;
+        }
+    }
+
+    /// <summary>Presses and releases the pointer at a screen point, queued for the next frame as a mouse's click.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+    }
+
+    /// <summary>The stops of the view now, in reading order (the world among them while it is offered).</summary>
+    public IReadOnlyList<FocusOrder.Stop> Stops()
+    {
+        Collect();
+        return _stops;
+    }
+
+    /// <summary>The focused stop's rectangle on the screen now, or null.</summary>
+    public RectF? FocusedArea() => OnWorld ? WorldArea?.Invoke() : Focused is { } c ? UiSpace.ScreenRect(c.SceneObject) : null;
+
+    /// <summary>Draws the ring over everything else, in target pixels (the window's).</summary>
+    public void Draw(IRenderer renderer)
+    {
+        if (RingVisible && FocusedArea() is { } area)
+        {
+            var scale = ReferenceScale();
+            DrawFrame(renderer, Grow(area, (RingGap + RingWidth + OutlineWidth) * scale), OutlineWidth * scale, OutlineColor);
+            DrawFrame(renderer, Grow(area, (RingGap + RingWidth) * scale), RingWidth * scale, RingColor);
+        }
+    }
+
+    /// <summary>Screen pixels per reference unit of the first canvas.</summary>
+    public float ReferenceScale() => _runtime.Scenes.FindFirst<UiCanvas>()?.ScaleFactor ?? 1f;
+
+    /// <summary>Draws a plain rectangle in target pixels.</summary>
+    public void DrawBox(IRenderer renderer, RectF box, ColorF color)
+    {
+        _corners[0] = new Vector2(box.X, box.Y);
+        _corners[1] = new Vector2(box.X, box.Y + box.Height);
+        _corners[2] = new Vector2(box.X + box.Width, box.Y + box.Height);
+        _corners[3] = new Vector2(box.X + box.Width, box.Y);
+        renderer.DrawQuad(null, _corners, new RectF(0, 0, 1, 1), color);
+    }
+
+    private static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, r.Width + (2 * by), r.Height + (2 * by));
+
+    private static bool ArrowsDown(InputState input) =>
+        input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down);
+
+    private static Vector2 ArrowDirection(InputState input) => new(
+        (input.GetKey(Key.Right) ? 1 : 0) - (input.GetKey(Key.Left) ? 1 : 0),
+        (input.GetKey(Key.Up) ? 1 : 0) - (input.GetKey(Key.Down) ? 1 : 0));
+
+    private void DrawFrame(IRenderer renderer, RectF outer, float width, ColorF color)
+    {
+        DrawBox(renderer, new RectF(outer.X, outer.Y, outer.Width, width), color);
+        DrawBox(renderer, new RectF(outer.X, outer.Y + outer.Height - width, outer.Width, width), color);
+        DrawBox(renderer, new RectF(outer.X, outer.Y + width, width, outer.Height - (2 * width)), color);
+        DrawBox(renderer, new RectF(outer.X + outer.Width - width, outer.Y + width, width, outer.Height - (2 * width)), color);
+    }
+
+    /// <summary>A press of the mouse or a finger that the keys did not queue hides the ring.</summary>
+    private void NoticeHandPress(InputState input)
+    {
+        if (!_runtime.UiEvents.PointerWentDown)
+        {
+            return;
+        }
+
+        if (_ownPresses > 0)
+        {
+            _ownPresses--;
+        }
+        else
+        {
+            RingVisible = false;
+        }
+    }
+
+    /// <summary>Focus that can no longer be reached (its view closed, a popup covers it) is let go.</summary>
+    private void Validate()
+    {
+        if (OnWorld && (WorldArea?.Invoke() is not { } area || !WorldIsReachable(area)))
+        {
+            LeaveWorld();
+        }
+
+        if (Focused is { } c && (UiSpace.ScreenRect(c.SceneObject) is not { } screen || !FocusOrder.IsReachable(_runtime, c, screen, _scratch)))
+        {
+            Focused = null;
+        }
+    }
+
+    private bool WorldIsReachable(RectF area)
+    {
+        UiHitTest.RaycastAll(_runtime, area.Center, _scratch);
+        return _scratch.Count == 0;
+    }
+
+    /// <summary>Focus begins on the view's first <see cref="FocusStart"/>, else the world, else the first control.</summary>
+    private void Begin()
+    {
+        Collect();
+        if (_stops.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var stop in _stops)
+        {
+            if (stop.Control?.SceneObject.GetComponent<FocusStart>() is not null)
+            {
+                FocusOn(stop);
+                return;
+            }
+        }
+
+        FocusOn(_stops.FirstOrDefault(s => s.IsWorld, _stops[0]));
+    }
+
+    private void Collect()
+    {
+        FocusOrder.Collect(_runtime, _stops, _scratch);
+        if (WorldArea?.Invoke() is { } area && WorldIsReachable(area))
+        {
+            _stops.Add(new FocusOrder.Stop(null, area));
+            FocusOrder.Sort(_stops);
+        }
+    }
+
+    private int IndexOfFocus()
+    {
+        for (var i = 0; i < _stops.Count; i++)
+        {
+            if (_stops[i].IsWorld ? OnWorld : _stops[i].Control == Focused && Focused is not null)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void FocusOn(FocusOrder.Stop stop)
+    {
+        if (stop.IsWorld)
+        {
+            Focused = null;
+            if (!OnWorld)
+            {
+                OnWorld = true;
+                _runtime.Input.QueuePointerMove(stop.Screen.Center);
+            }
+
+            _runtime.Log.Info("[Focus] canvas");
+            return;
+        }
+
+        LeaveWorld();
+        Focused = stop.Control;
+        if (stop.Control!.SceneObject.Parent?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+        {
+            scroll.ShowScreenRect(stop.Screen);
+        }
+
+        _runtime.Log.Info("[Focus] " + stop.Control.SceneObject.Name);
+    }
+
+    private void LeaveWorld()
+    {
+        if (_worldHeld)
+        {
+            Release(_runtime.Input.MousePosition);
+        }
+
+        OnWorld = false;
+    }
+
+    private void WorldKeys(InputState input, bool arrows, bool enter, bool space)
+    {
+        if (WorldArea?.Invoke() is not { } area)
+        {
+            return;
+        }
+
+        var direction = ArrowDirection(input) + Stick;
+        var from = input.MousePosition;
+        var to = _pointer.Step(from, direction, arrows, _runtime.Clock.UnscaledDeltaTime, area);
+        if (to != from)
+        {
+            input.QueuePointerMove(to);
+        }
+
+        if (space && !_worldHeld)
+        {
+            Press(to);
+        }
+        else if (_worldHeld && !input.GetKey(Key.Space))
+        {
+            Release(to);
+        }
+        else if (enter)
+        {
+            Tap(to);
+        }
+    }
+
+    private void ControlKeys(InputState input, bool activate)
+    {
+        var horizontal = (input.GetKeyDown(Key.Right) ? 1 : 0) - (input.GetKeyDown(Key.Left) ? 1 : 0);
+        var vertical = (input.GetKeyDown(Key.Down) ? 1 : 0) - (input.GetKeyDown(Key.Up) ? 1 : 0);
+        if (Focused is Slider slider && horizontal != 0)
+        {
+            slider.Value += horizontal * SliderStep * (slider.MaxValue - slider.MinValue);
+        }
+        else if (horizontal + vertical != 0)
+        {
+            Step(Math.Sign(horizontal + vertical));
+        }
+        else if (activate)
+        {
+            Activate();
+        }
+    }
+
+    private void Press(Vector2 screen)
+    {
+        _ownPresses++;
+        _worldHeld = true;
+        _runtime.Input.QueuePointerMove(screen);
+        _runtime.Input.QueuePointerButton(PointerButton.Left, true, screen);
+        _runtime.Log.Info($"[Focus] press at {(int)screen.X},{(int)screen.Y}");
+    }
+
+    private void Release(Vector2 screen)
+    {
+        _worldHeld = false;
+        _runtime.Input.QueuePointerButton(PointerButton.Left, false, screen);
+    }
+
+    /// <summary>A failing handler is logged; the frame goes on.</summary>
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error("[Focus] handler failed: " + e);
+        }
+    }
+}
