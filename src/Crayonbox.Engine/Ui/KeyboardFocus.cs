@@ -13,15 +13,16 @@ namespace Crayonbox.Engine.Ui;
 /// and Space presses it, held for a stroke, tapped for a tap; Enter taps. Its presses are queued as
 /// pointer input, so the canvas sees them as it sees a mouse's. When the focused control goes (the
 /// view changed), focus begins again at the view's <see cref="FocusStart"/>, else the world, else
-/// the first control. The ring shows after a key was used and hides at a press of a hand's pointer.
+/// the first control; the key that finds nothing focused only shows that start. The ring shows
+/// after a key was used and hides at a press of a hand's pointer.
 /// </summary>
 public sealed class KeyboardFocus : IFrameSystem
 {
     /// <summary>The ring's width and its gap to the control, in reference units.</summary>
-    public const float RingWidth = 6f;
+    public const float RingWidth = 8f;
 
-    private const float RingGap = 4f;
-    private const float OutlineWidth = 2f;
+    private const float RingGap = 5f;
+    private const float OutlineWidth = 3f;
 
     /// <summary>A slider moves this fraction of its range per arrow key.</summary>
     private const float SliderStep = 0.1f;
@@ -29,8 +30,9 @@ public sealed class KeyboardFocus : IFrameSystem
     /// <summary>Real seconds between tries to find a start while the view has nothing to focus yet (it is still opening).</summary>
     private const float RetrySeconds = 0.2f;
 
-    private static readonly ColorF RingColor = new(1f, 0.78f, 0f, 1f);
-    private static readonly ColorF OutlineColor = new(0.1f, 0.1f, 0.25f, 1f);
+    // A deep blue between white edges stands out on light and dark, plain and colorful ground alike.
+    private static readonly ColorF RingColor = new(0.12f, 0.22f, 0.85f, 1f);
+    private static readonly ColorF OutlineColor = ColorF.White;
 
     private readonly Runtime _runtime;
     private readonly List<FocusOrder.Stop> _stops = [];
@@ -55,9 +57,6 @@ public sealed class KeyboardFocus : IFrameSystem
     /// <summary>The world's area on the screen while it takes the keyboard pointer (the canvas of an open page), else null. Set by the app.</summary>
     public Func<RectF?>? WorldArea { get; set; }
 
-    /// <summary>A gamepad stick's direction (x right, y up, length up to 1), which moves the pointer as the arrows do.</summary>
-    public Vector2 Stick { get; set; }
-
     public void BeforeUpdate()
     {
         var input = _runtime.Input;
@@ -67,15 +66,17 @@ public sealed class KeyboardFocus : IFrameSystem
         var arrows = ArrowsDown(input);
         var enter = input.GetKeyDown(Key.Enter);
         var space = input.GetKeyDown(Key.Space);
-        if (tab || arrows || enter || space || Stick != Vector2.Zero)
+        if (tab || arrows || enter || space)
         {
             RingVisible = true;
         }
 
         if (RingVisible && Focused is null && !OnWorld && _runtime.Clock.RealtimeSinceStartup >= _retryAt)
         {
+            // The key that finds nothing focused shows where focus begins; it does not act yet.
             _retryAt = _runtime.Clock.RealtimeSinceStartup + RetrySeconds;
             Begin();
+            return;
         }
 
         if (tab)
@@ -152,6 +153,7 @@ public sealed class KeyboardFocus : IFrameSystem
             var scale = ReferenceScale();
             DrawFrame(renderer, Grow(area, (RingGap + RingWidth + OutlineWidth) * scale), OutlineWidth * scale, OutlineColor);
             DrawFrame(renderer, Grow(area, (RingGap + RingWidth) * scale), RingWidth * scale, RingColor);
+            DrawFrame(renderer, Grow(area, RingGap * scale), OutlineWidth * scale, OutlineColor);
         }
     }
 
@@ -209,11 +211,13 @@ public sealed class KeyboardFocus : IFrameSystem
         if (OnWorld && (WorldArea?.Invoke() is not { } area || !WorldIsReachable(area)))
         {
             LeaveWorld();
+            _retryAt = 0;
         }
 
         if (Focused is { } c && (UiSpace.ScreenRect(c.SceneObject) is not { } screen || !FocusOrder.IsReachable(_runtime, c, screen, _scratch)))
         {
             Focused = null;
+            _retryAt = 0;
         }
     }
 
@@ -272,13 +276,18 @@ public sealed class KeyboardFocus : IFrameSystem
         if (stop.IsWorld)
         {
             Focused = null;
-            if (!OnWorld)
+            OnWorld = true;
+
+            // The pointer keeps its place on the world; from elsewhere it comes to the middle.
+            var pointer = _runtime.Input.MousePosition;
+            if (!stop.Screen.Contains(pointer))
             {
-                OnWorld = true;
-                _runtime.Input.QueuePointerMove(stop.Screen.Center);
+                pointer = stop.Screen.Center;
+                _runtime.Input.QueuePointerMove(pointer);
             }
 
             _runtime.Log.Info("[Focus] canvas");
+            LogPointer(pointer);
             return;
         }
 
@@ -309,12 +318,17 @@ public sealed class KeyboardFocus : IFrameSystem
             return;
         }
 
-        var direction = ArrowDirection(input) + Stick;
+        var direction = ArrowDirection(input);
         var from = input.MousePosition;
         var to = _pointer.Step(from, direction, arrows, _runtime.Clock.UnscaledDeltaTime, area);
         if (to != from)
         {
             input.QueuePointerMove(to);
+        }
+
+        if (input.GetKeyUp(Key.Left) || input.GetKeyUp(Key.Right) || input.GetKeyUp(Key.Up) || input.GetKeyUp(Key.Down))
+        {
+            LogPointer(to);
         }
 
         if (space && !_worldHeld)
@@ -348,6 +362,9 @@ public sealed class KeyboardFocus : IFrameSystem
             Activate();
         }
     }
+
+    /// <summary>Where the keys left the pointer, so what a child aimed at can be followed in the log.</summary>
+    private void LogPointer(Vector2 screen) => _runtime.Log.Info($"[Focus] pointer at {(int)screen.X},{(int)screen.Y}");
 
     private void Press(Vector2 screen)
     {

@@ -64,6 +64,12 @@ public static class HomeViewBuilder
 
             var bookId = id;
             var tile = Tile(grid, "Book_" + book.name, index++, book.cover, "book_" + book.name);
+            if (index == 1)
+            {
+                // Keyboard focus begins on the first book, not on the parents' button above it.
+                tile.SceneObject.AddComponent<FocusStart>();
+            }
+
             tile.OnClick.AddListener(() => Click(() =>
             {
                 Controller._currentBookID = bookId;

@@ -55,7 +55,11 @@ public static class BookViewBuilder
 
         for (var i = 0; i < tileCount; i++)
         {
-            controller.BookItems.Add(PageTileBuilder.Build(grid, "Page" + i, Theme.TileFace(i), TileSize));
+            var tile = PageTileBuilder.Build(grid, "Page" + i, Theme.TileFace(i), TileSize);
+
+            // Keyboard focus begins on the first page shown.
+            tile.AddComponent<FocusStart>();
+            controller.BookItems.Add(tile);
         }
 
         return view;

@@ -147,6 +147,9 @@ public sealed class Painter : Singleton<Painter>
     {
         Preparations();
         pixels = new byte[CanvasWidth * CanvasHeight * 4];
+
+        // While a picture is open its paper is a stop of the keyboard's focus, where the keys move and press the pointer.
+        Runtime.Focus.WorldArea = () => isPainting && PaperRect is { } paper && paper.SceneObject.ActiveInHierarchy ? UiSpace.ScreenRect(paper.SceneObject) : null;
         Session.History.Clear();
     }
 
