@@ -72,6 +72,11 @@ internal sealed unsafe class DesktopHost : IDisposable
     public static DesktopHost Create(DesktopPlatform platform, ILog log, Task<FontLibrary> fonts, InstanceLock? instance = null)
     {
         SDL3.SDL_SetAppMetadata("Crayonbox", platform.Version, platform.ApplicationId);
+
+        // SDL's X11 backend drops a press that comes within 10 ms of the window taking the focus:
+        // under a click-to-focus window manager that is the tap that brings the window back, and
+        // a child who taps once after a parent used another window would see nothing happen.
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
         {
             throw new InvalidOperationException($"SDL cannot start: {SDL3.SDL_GetError()}");

@@ -20,6 +20,7 @@ internal sealed class WindowSession : IDisposable
     private readonly HeadlessTwin _twin;
     private readonly VirtualDisplay _display;
     private readonly WindowManager? _windowManager;
+    private X11OtherWindow? _otherWindow;
 
     /// <summary>
     /// Starts the app on a display of its own; with <paramref name="windowManager"/> openbox manages
@@ -123,6 +124,23 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Moves the mouse to the window's top-left corner, off every control and the page.</summary>
     public void MovePointerAway() => X11.MoveTo(Window, 2, 2);
 
+    /// <summary>
+    /// Clicks a window of another program, below the app's, as a parent switching windows does,
+    /// and waits until that window has the focus.
+    /// </summary>
+    public void FocusAnotherWindow()
+    {
+        if (_otherWindow is null)
+        {
+            _otherWindow = new X11OtherWindow(_display.Name);
+            var (_, top, _, height) = X11.Geometry(Window);
+            X11.Move(_otherWindow.Id, 0, top + height + 4);
+        }
+
+        X11.ClickAtPixel(_otherWindow.Id, 10, 10);
+        DataFolder.WaitUntil(() => X11.FocusedWindow() == _otherWindow.Id, "the other window's focus", App);
+    }
+
     public WindowShot Shot() => WindowShot.Of(X11, Window);
 
     /// <summary>Quits through the quit key, as a user closing the app, and waits for the process to end.</summary>
@@ -136,6 +154,7 @@ internal sealed class WindowSession : IDisposable
     {
         _twin.Dispose();
         App.Dispose();
+        _otherWindow?.Dispose();
         _windowManager?.Dispose();
         _display.Dispose();
     }

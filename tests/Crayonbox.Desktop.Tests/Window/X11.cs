@@ -76,6 +76,12 @@ internal sealed class X11(string display)
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Moves a window's top-left to (x, y) of the screen.</summary>
+    public void Move(string window, int x, int y) => Run("xdotool", "windowmove", "--sync", window, Text(x), Text(y));
+
+    /// <summary>The id of the window that has the keyboard focus.</summary>
+    public string FocusedWindow() => Run("xdotool", "getwindowfocus").Trim();
+
     public void Key(string window, string keys) => Run("xdotool", "key", "--window", window, keys);
 
     /// <summary>A screenshot of the whole screen, read by an independent decoder.</summary>
