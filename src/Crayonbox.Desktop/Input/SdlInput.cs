@@ -7,7 +7,7 @@ namespace Crayonbox.Desktop.Input;
 /// Feeds SDL's input events to the engine's queue as they arrive, so presses and releases
 /// between two frames all count. Mouse events synthesised from touch and pen stay: they drive
 /// the primary pointer, so a finger or a pen paints like the mouse. The window system's echo of a
-/// click is dropped (see <see cref="ClickEcho"/>).
+/// click, and its split of a quick drag, are dropped (see <see cref="ClickEcho"/>).
 /// </summary>
 internal sealed class SdlInput
 {
@@ -32,19 +32,22 @@ internal sealed class SdlInput
             return true;
         }
 
-        _echo.Flush(_pass);
-        QueuePassed(input, mapping);
+        // Window and wake-up events say nothing about a click; other input keeps its place after what was held back.
         switch (type)
         {
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                _echo.Moved(_pass);
+                QueuePassed(input, mapping);
                 input.QueuePointerMove(mapping.FromWindow(e.motion.x, e.motion.y));
                 return true;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                FlushHeld(input, mapping);
                 var steps = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y;
                 input.QueueWheel(steps);
                 return true;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
             case SDL_EventType.SDL_EVENT_KEY_UP:
+                FlushHeld(input, mapping);
                 if (KeyMap.ToKey(e.key.key) is var key && key != Key.None)
                 {
                     input.QueueKey(key, e.key.down);
@@ -52,18 +55,27 @@ internal sealed class SdlInput
 
                 return true;
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+                FlushHeld(input, mapping);
                 input.QueueFingerDown((long)(ulong)e.tfinger.fingerID, mapping.FromNormalised(e.tfinger.x, e.tfinger.y));
                 return true;
             case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                FlushHeld(input, mapping);
                 input.QueueFingerMove((long)(ulong)e.tfinger.fingerID, mapping.FromNormalised(e.tfinger.x, e.tfinger.y));
                 return true;
             case SDL_EventType.SDL_EVENT_FINGER_UP:
             case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+                FlushHeld(input, mapping);
                 input.QueueFingerUp((long)(ulong)e.tfinger.fingerID, mapping.FromNormalised(e.tfinger.x, e.tfinger.y));
                 return true;
             default:
                 return false;
         }
+    }
+
+    private void FlushHeld(InputState input, PointerMapping mapping)
+    {
+        _echo.Flush(_pass);
+        QueuePassed(input, mapping);
     }
 
     private void QueuePassed(InputState input, PointerMapping mapping)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Painting.Canvas;
 
@@ -66,6 +67,30 @@ public sealed class QuickClickTests
         session.MovePointerAway();
         var changed = session.Shot().ChangedShare(closed, from, to);
         Assert.True(changed < 0.05, $"The tap after the drag was lost: the chooser is still open ({changed:P1} of its place changed).");
+    }
+
+    [SkippableFact]
+    public void ADragThatReachesTheAppWithinOneFrame_IsOneStroke_TakenBackByOneUndo()
+    {
+        using var session = new WindowSession(windowManager: true);
+        PaintingTests.OpenFirstPage(session);
+        var (x, y) = PaintingTests.WhiteSpot(session);
+        var paper = session.Find("PaintView/Painter");
+        var (from, to) = (session.Twin.WindowPoint(paper, Vector2.Zero), session.Twin.WindowPoint(paper, Vector2.One));
+        var clean = session.Shot();
+
+        // The window system often hands such a drag over as press, release, press (a second click),
+        // release elsewhere; each drag is taken back by one undo.
+        for (var drag = 0; drag < 3; drag++)
+        {
+            session.X11.QuickDrag(session.Window, [(x - 12, y), (x + 60, y), (x + 70, y)]);
+            DataFolder.WaitUntil(() => !WindowShot.Close(session.Shot().Pixel(x + 12, y), Color32.White, 40), "the stroke on the page", session.App);
+
+            // Away only once the stroke shows: the window system's last pieces of the drag may come late.
+            session.MovePointerAway();
+            session.X11.Key(session.Window, "ctrl+z");
+            DataFolder.WaitUntil(() => session.Shot().ChangedShare(clean, from, to) == 0, $"the page as it was before drag {drag + 1}", session.App);
+        }
     }
 
     private static void AssertNoLineSince(WindowSession session, int from, string text)

@@ -21,7 +21,6 @@ public sealed class ClickEchoTests
         var passed = new List<ButtonEvent>();
         echoFilter.Button(Down, 1, passed);
         echoFilter.Button(Up, 1, passed);
-        passed.Clear();
         for (var frame = 0; frame < gapMs / 16; frame++)
         {
             echoFilter.EndOfFrame(passed);
@@ -32,7 +31,7 @@ public sealed class ClickEchoTests
         echoFilter.Button(again with { Down = false }, clicks, passed);
         echoFilter.Flush(passed);
 
-        Assert.Equal(echo ? [] : [again, again with { Down = false }], passed);
+        Assert.Equal(echo ? [Down, Up] : [Down, Up, again, again with { Down = false }], passed);
     }
 
     [Theory]
@@ -79,11 +78,61 @@ public sealed class ClickEchoTests
         echoFilter.Button(Up, 1, passed);
         var again = Down with { Time = 113 * Ms };
         echoFilter.Button(again, 2, passed);
-        Assert.Equal([Down, Up], passed);
+        Assert.Equal([Down], passed);
 
         echoFilter.EndOfFrame(passed);
         echoFilter.Button(Up with { Time = 200 * Ms }, 2, passed);
+        echoFilter.Flush(passed);
 
         Assert.Equal([Down, Up, again, Up with { Time = 200 * Ms }], passed);
+    }
+
+    [Theory]
+    [InlineData(false)] // the whole drag between two frames
+    [InlineData(true)] // the frame ends after the split release
+    public void ADragSplitIntoAClickAndASecondPress_StaysOnePress(bool frameBetween)
+    {
+        var echoFilter = new ClickEcho();
+        var passed = new List<ButtonEvent>();
+        var end = Up with { X = 90, Y = 20, Time = Up.Time + Ms };
+        echoFilter.Button(Down, 1, passed);
+        echoFilter.Button(Up, 1, passed);
+        if (frameBetween)
+        {
+            echoFilter.EndOfFrame(passed);
+        }
+
+        echoFilter.Button(Down with { Time = Up.Time + (Ms / 5) }, 2, passed);
+        echoFilter.Moved(passed);
+        echoFilter.Button(end, 2, passed);
+        echoFilter.EndOfFrame(passed);
+
+        Assert.Equal([Down, end], passed);
+    }
+
+    [Fact]
+    public void AClicksRelease_IsHeldOneFrameAtMost_ThenPassesInItsPlace()
+    {
+        var echoFilter = new ClickEcho();
+        var passed = new List<ButtonEvent>();
+        echoFilter.Button(Down, 1, passed);
+        echoFilter.Button(Up, 1, passed);
+        echoFilter.EndOfFrame(passed);
+        Assert.Equal([Down], passed);
+
+        echoFilter.EndOfFrame(passed);
+        Assert.Equal([Down, Up], passed);
+    }
+
+    [Fact]
+    public void AClicksRelease_PassesBeforeThePointerMovesOn()
+    {
+        var echoFilter = new ClickEcho();
+        var passed = new List<ButtonEvent>();
+        echoFilter.Button(Down, 1, passed);
+        echoFilter.Button(Up, 1, passed);
+        echoFilter.Moved(passed);
+
+        Assert.Equal([Down, Up], passed);
     }
 }

@@ -76,6 +76,23 @@ internal sealed class X11(string display)
         Run("xdotool", "mouseup", "1");
     }
 
+    /// <summary>
+    /// Rests the pointer at the first point, then presses, moves through the others and releases at
+    /// the last in one go, so the whole drag reaches the app between two of its frames.
+    /// </summary>
+    public void QuickDrag(string window, IReadOnlyList<(int X, int Y)> points)
+    {
+        Run("xdotool", "mousemove", "--window", window, Text(points[0].X), Text(points[0].Y), "sleep", "0.3");
+        var gesture = new List<string> { "mousedown", "1" };
+        foreach (var (x, y) in points.Skip(1))
+        {
+            gesture.AddRange(["mousemove", "--window", window, Text(x), Text(y)]);
+        }
+
+        gesture.AddRange(["mouseup", "1"]);
+        Run("xdotool", [.. gesture]);
+    }
+
     /// <summary>Moves a window's top-left to (x, y) of the screen.</summary>
     public void Move(string window, int x, int y) => Run("xdotool", "windowmove", "--sync", window, Text(x), Text(y));
 
