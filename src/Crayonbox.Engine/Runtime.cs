@@ -18,6 +18,7 @@ public sealed class Runtime : IDisposable
     private static readonly AsyncLocal<Runtime?> CurrentInFlow = new();
     private readonly List<IFrameSystem> _systems = [];
     private readonly Dictionary<Type, object> _shared = [];
+    private readonly CancellationTokenSource _readsEnding = new();
     private bool _quitting;
     private int _frameRequested;
 
@@ -93,6 +94,16 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Decides on the user's requests to quit or leave full screen; null lets every request through.</summary>
     public IExitGuard? ExitGuard { get; set; }
+
+    /// <summary>
+    /// Stops every wait of this runtime's flow for a guarded read (<see cref="ReadGuard"/>), now and
+    /// later: the app is ending and must not be held by a slow decoder; readers get their fallback at
+    /// once. Any thread may call it; another runtime's reads are not touched.
+    /// </summary>
+    public void EndReadWaits() => _readsEnding.Cancel();
+
+    /// <summary>Cancelled once <see cref="EndReadWaits"/> was called.</summary>
+    internal CancellationToken ReadWaitsEnded => _readsEnding.Token;
 
     /// <summary>The user asked to end the app (quit key, close button); true when the host should end it now.</summary>
     public bool RequestQuit() => ExitGuard?.MayQuit() ?? true;

@@ -195,7 +195,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         context.Cancel = true;
         _signalled = true;
         // A decode under way must not hold the quit, which saves the open picture.
-        ReadGuard.EndWaits();
+        Runtime.EndReadWaits();
     }
 
     // A second start of the app asked this window to come to the front.

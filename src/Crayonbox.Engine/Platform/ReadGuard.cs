@@ -2,9 +2,10 @@ namespace Crayonbox.Engine.Platform;
 
 /// <summary>
 /// The one way files come in from disk. A read is bounded before anything is allocated (a size
-/// cap, no links, regular files only), the decoder runs on its own thread under a deadline, and
-/// any failure (a throw of any kind, a decoder that never returns, a file that blocks) becomes one
-/// log line and the caller's fallback, so a damaged file can neither crash nor freeze the app.
+/// cap, no links, plain files only, opened without blocking, so a named pipe or a device at a
+/// file's name is refused, never waited on), the decoder runs on a decoder thread under a deadline,
+/// and any failure (a throw of any kind, a decoder that never returns) becomes one log line and
+/// the caller's fallback, so a damaged file can neither crash nor freeze the app.
 /// </summary>
 public static class ReadGuard
 {
@@ -17,18 +18,14 @@ public static class ReadGuard
     /// </summary>
     public const long MemoryBudget = 64L << 20;
 
-    private static readonly CancellationTokenSource Ending = new();
-
-    /// <summary>
-    /// Stops every wait for a read, now and later: the process is ending and must not be held by a
-    /// slow decoder. Callers get their fallback at once.
-    /// </summary>
-    public static void EndWaits() => Ending.Cancel();
+    private static readonly DecoderThreads Decoders = new();
 
     /// <summary>
     /// Reads the file at <paramref name="path"/> (at most <paramref name="maxBytes"/> bytes) and
     /// decodes it; <paramref name="fallback"/> with a log line when the file is missing, a link,
-    /// too large, unreadable, or the decoder throws or overruns the deadline.
+    /// not a plain file, too large, unreadable, or the decoder throws or overruns the deadline.
+    /// The wait ends early, with the fallback, once the flow's runtime ends its reads
+    /// (<see cref="Runtime.EndReadWaits"/>).
     /// </summary>
     public static T Read<T>(string path, long maxBytes, Func<byte[], T> decode, T fallback, ILog log) =>
         Run(path, () => decode(ReadOrFail(path, maxBytes)), fallback, log);
@@ -38,45 +35,59 @@ public static class ReadGuard
         Run(source, () => decode(bytes), fallback, log);
 
     /// <summary>
-    /// The whole content of a plain file, refusing what no reader should follow or allocate for;
-    /// throws <see cref="IOException"/> with the reason.
+    /// The bytes of the file at <paramref name="path"/>, read on the calling thread with the refusals
+    /// of <see cref="Read"/>, for callers that check them with no decoder (a header, a comparison):
+    /// null with a log line when it cannot be read. A plain file opened without blocking cannot hold
+    /// the caller, so no deadline (and no thread) is needed.
     /// </summary>
-    public static byte[] ReadBytes(string path, long maxBytes)
+    public static byte[]? TryReadBytes(string path, long maxBytes, ILog log)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
+        try
         {
-            throw new IOException("it is a link");
+            return ReadBytes(path, maxBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("[MyLog] Could not read " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The whole content of a plain file, refusing what no reader should follow, wait on or allocate
+    /// for; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> with the reason.
+    /// </summary>
+    public static byte[] ReadBytes(string path, long maxBytes) => ReadStart(path, int.MaxValue, maxBytes);
+
+    /// <summary>
+    /// At most the first <paramref name="count"/> bytes of a plain file of at most
+    /// <paramref name="maxBytes"/> bytes (fewer when it is shorter), with the refusals of <see cref="ReadBytes"/>.
+    /// </summary>
+    public static byte[] ReadStart(string path, int count, long maxBytes)
+    {
+        using var handle = RegularFile.OpenRead(path, out var length);
+        if (length > maxBytes)
+        {
+            throw new IOException($"it has {length} bytes, more than the {maxBytes} allowed");
         }
 
-        if (!info.Exists)
+        var bytes = new byte[Math.Min(count, length)];
+        var done = 0;
+        while (done < bytes.Length)
         {
-            throw new FileNotFoundException("it does not exist", path);
+            var read = RandomAccess.Read(handle, bytes.AsSpan(done), done);
+            done += read > 0 ? read : throw new EndOfStreamException("it became shorter while it was read");
         }
 
-        if (info.Length > maxBytes)
-        {
-            throw new IOException($"it has {info.Length} bytes, more than the {maxBytes} allowed");
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        if (stream.Length > maxBytes)
-        {
-            throw new IOException($"it has {stream.Length} bytes, more than the {maxBytes} allowed");
-        }
-
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
         return bytes;
     }
 
     private static T Run<T>(string source, Func<T> work, T fallback, ILog log)
     {
-        // A thread of its own: a task of the pool could be run inline by the wait, out of the deadline's reach.
-        var task = Task.Factory.StartNew(() => Measured(source, work, log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var task = Decoders.Start(() => Measured(source, work, log));
         try
         {
-            if (task.Wait(Deadline, Ending.Token))
+            if (task.Wait(Deadline, Runtime.Current?.ReadWaitsEnded ?? CancellationToken.None))
             {
                 return task.Result;
             }

@@ -91,7 +91,7 @@ public sealed class ShareScreenshot : Behaviour
     private static string? SameIn(string folder, byte[] bytes) =>
         new DirectoryInfo(folder).EnumerateFiles("*.png")
             .Where(f => f.Length == bytes.Length && f.LinkTarget is null)
-            .FirstOrDefault(f => File.ReadAllBytes(f.FullName).AsSpan().SequenceEqual(bytes))?.FullName;
+            .FirstOrDefault(f => ReadGuard.ReadBytes(f.FullName, bytes.Length).AsSpan().SequenceEqual(bytes))?.FullName;
 
     // Two shares within one second keep both pictures.
     private static string FreeName(string folder, string stem)

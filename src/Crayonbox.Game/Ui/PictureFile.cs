@@ -25,8 +25,22 @@ public static class PictureFile
     /// The bytes of the file at <paramref name="path"/> when its header passes <paramref name="limits"/>;
     /// null with a log line otherwise. The rest is checked when they are decoded.
     /// </summary>
-    public static byte[]? TryRead(string path, PictureLimits limits, ILog log) =>
-        ReadGuard.Read<byte[]?>(path, limits.MaxFileBytes, bytes => limits.AdmitsHeader(bytes, out var reason) ? bytes : throw new InvalidDataException(reason), null, log);
+    public static byte[]? TryRead(string path, PictureLimits limits, ILog log)
+    {
+        // A header check cannot hang: no decoder thread, no deadline.
+        if (ReadGuard.TryReadBytes(path, limits.MaxFileBytes, log) is not { } bytes)
+        {
+            return null;
+        }
+
+        if (!limits.AdmitsHeader(bytes, out var reason))
+        {
+            log.Warning("[MyLog] Could not decode " + path + ": " + reason);
+            return null;
+        }
+
+        return bytes;
+    }
 
     /// <summary>
     /// The size of the PNG at <paramref name="path"/> from its header alone, so a picture can wait to
@@ -37,18 +51,10 @@ public static class PictureFile
     public static bool TryReadSize(string path, PictureLimits limits, ILog log, out int width, out int height)
     {
         width = height = 0;
-        var header = new byte[PngHeaderLength];
+        byte[] header;
         try
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is not null || info.Length > limits.MaxFileBytes)
-            {
-                log.Warning("[MyLog] Could not read " + path + ": it is a link or larger than " + limits.MaxFileBytes + " bytes");
-                return false;
-            }
-
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-            file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+            header = ReadGuard.ReadStart(path, PngHeaderLength, limits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

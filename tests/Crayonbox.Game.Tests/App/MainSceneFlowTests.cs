@@ -269,6 +269,27 @@ public sealed class MainSceneFlowTests
         Assert.Equal("Tiere", again.Find(Home + "/Books/Book_animals/Paper/Caption/Text").GetComponent<Engine.Ui.Label>()!.Text);
     }
 
+    [SkippableFact]
+    public void ANamedPipeInPlaceOfADrawingsLineArt_LeavesTheOwnDrawingsOpening_WithALogLine()
+    {
+        using var folder = new TempFolder();
+        string[] names = ["20260101_100000", "20260101_110000"];
+        SaveSettings(folder, names);
+        NamedPipe.Make(folder.File(names[0] + ".png"));
+        File.WriteAllBytes(folder.File(names[1] + ".png"), new Texture2D(8, 6).EncodeToPng());
+
+        var (view, log) = NamedPipe.Bounded(() =>
+        {
+            using var app = new MainApp(folder.Path);
+            app.Tap(app.Find(Home + "/Books/OwnDrawings"));
+            app.Host.Frames(3);
+            return (app.ActiveView, app.Host.Log);
+        });
+
+        Assert.Equal(Controller.CustomBookView, view);
+        Assert.True(log.Contains("Could not read " + folder.File(names[0] + ".png") + ": it is not a plain file"));
+    }
+
     internal static void SaveSettings(TempFolder folder, IEnumerable<string> drawings) =>
         File.WriteAllBytes(folder.File(DataController.FileName), DataFileCodec.Encode(new DataFile { savedDrawings = [.. drawings] }));
 }

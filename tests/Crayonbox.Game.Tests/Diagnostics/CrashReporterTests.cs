@@ -102,6 +102,21 @@ public sealed class CrashReporterTests : IDisposable
         Assert.Contains("System.InvalidOperationException: nobody caught me", File.ReadAllText(report), StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void ANamedPipeAtTheMarkerOfAnnouncedReports_IsLogged_AndTheStartGoesOn()
+    {
+        var folder = Directory.CreateDirectory(CrashReporter.FolderOf(_host.Platform.DataPath)).FullName;
+        NamedPipe.Make(Path.Combine(folder, "announced.txt"));
+
+        Assert.True(NamedPipe.Bounded(() =>
+        {
+            StartAnalytics(_host);
+            return true;
+        }));
+
+        Assert.True(_host.Log.Contains("Could not read earlier crash reports: it is not a plain file"));
+    }
+
     [Fact]
     public void DeveloperKey_IsOffByDefault()
     {
