@@ -48,6 +48,15 @@ public sealed class CameraTests
     }
 
     [Fact]
+    public void RayThroughAHiddenQuad_ReportsNoHit()
+    {
+        using var host = World(out var camera, out var collider);
+        collider.SceneObject.SetActive(false);
+
+        Assert.False(collider.Raycast(camera.ScreenPointToRay(TestScene.Screen(0, 0)), out _, 100));
+    }
+
+    [Fact]
     public void ScaledAndRotatedQuad_IsHitInWorldSpace()
     {
         using var host = World(out var camera, out var collider);

@@ -31,11 +31,14 @@ public sealed class PngDecoderTests
         Assert.Equal(Expand(topDown, W, H, channels), image.Rgba);
     }
 
-    [Fact]
-    public void Paeth_OnATieBetweenAboveAndUpperLeft_PredictsFromAbove()
+    [Theory]
+    // Left 110, above 80, upper-left 100: p = 90, equally far from above and upper-left; above wins.
+    [InlineData(110, 80, 100)]
+    // Left 80, above 110, upper-left 100: p = 90, equally far from left and upper-left; left wins.
+    [InlineData(80, 110, 100)]
+    public void Paeth_OnATie_PredictsFromTheNeighbourThePngRulesPutFirst(byte left, byte above, byte upperLeft)
     {
-        // Left 110, above 80, upper-left 100: p = 90, equally far from above and upper-left.
-        byte[] topDown = [100, 80, 110, 200];
+        byte[] topDown = [upperLeft, above, left, 200];
 
         PngDecoder.TryDecode(PngFixture.Write(topDown, 2, 2, 1, 4), out var image, out _);
 

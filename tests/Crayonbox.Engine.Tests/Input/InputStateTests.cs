@@ -89,4 +89,32 @@ public sealed class InputStateTests
         host.Frames();
         Assert.Equal(0, host.Input.TouchCount);
     }
+
+    [Fact]
+    public void KeyRelease_IsSeenInOneFrameOnly()
+    {
+        using var host = TestScene.Host(_ => { });
+        host.Input.QueueKey(Key.Z, true);
+        host.Frames();
+        host.Input.QueueKey(Key.Z, false);
+
+        host.Frames();
+        Assert.True(host.Input.GetKeyUp(Key.Z));
+        host.Frames();
+        Assert.False(host.Input.GetKeyUp(Key.Z));
+    }
+
+    [Fact]
+    public void FingerMovingRightAndUp_HasTheMovementAsItsDelta()
+    {
+        using var host = TestScene.Host(_ => { });
+        host.Input.QueueFingerDown(3, new Vector2(100, 100));
+        host.Frames();
+        host.Input.QueueFingerMove(3, new Vector2(130, 90));
+        host.Input.QueueFingerMove(3, new Vector2(140, 80));
+
+        host.Frames();
+
+        Assert.Equal(new Vector2(40, -20), host.Input.GetTouch(0).DeltaPosition);
+    }
 }

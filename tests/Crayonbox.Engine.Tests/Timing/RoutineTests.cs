@@ -108,6 +108,20 @@ public sealed class RoutineTests
         Assert.Equal((0, 1), (probe.Pings, probe.Pongs));
     }
 
+    [Fact]
+    public void DelayedCallsDueTogether_RunInTheOrderTheyWereAskedFor()
+    {
+        using var host = TestScene.Host(scene => scene.CreateObject("o").AddComponent<Probe>());
+        var probe = Probe.Find(host);
+        probe.Invoke(nameof(Probe.Pong), 0.1f);
+        probe.Invoke(nameof(Probe.Ping), 0.1f);
+        probe.Invoke(nameof(Probe.Ping), 0.1f);
+
+        host.Seconds(0.2f);
+
+        Assert.Equal(["pong", "ping", "ping"], probe.Calls);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // the routine's object is a child of the destroyed one
@@ -161,8 +175,18 @@ public sealed class RoutineTests
 
         public int Pongs { get; private set; }
 
-        public void Ping() => Pings++;
+        public List<string> Calls { get; } = [];
 
-        public void Pong() => Pongs++;
+        public void Ping()
+        {
+            Pings++;
+            Calls.Add("ping");
+        }
+
+        public void Pong()
+        {
+            Pongs++;
+            Calls.Add("pong");
+        }
     }
 }

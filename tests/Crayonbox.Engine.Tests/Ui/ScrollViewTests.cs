@@ -27,6 +27,31 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void DragThatComesBackToTheButton_StillDoesNotClickIt()
+    {
+        using var host = Build(out _, out var clicks);
+        host.Frames();
+
+        host.Drag(TestScene.Screen(0, 0), TestScene.Screen(0, 40), TestScene.Screen(0, 0));
+
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void HeldDrag_MovesTheContentWithThePointer()
+    {
+        using var host = Build(out var scroll, out _);
+        host.Frames();
+        var top = scroll.Content!.GetWorldCorners()[1].Y;
+
+        host.PointerDown(TestScene.Screen(0, 0));
+        host.PointerMove(TestScene.Screen(0, 6));
+        host.PointerMove(TestScene.Screen(0, 46));
+
+        Assert.Equal(top + 46, scroll.Content.GetWorldCorners()[1].Y, 2);
+    }
+
+    [Fact]
     public void SmallMoveOverAButton_StillClicks()
     {
         using var host = Build(out _, out var clicks);
