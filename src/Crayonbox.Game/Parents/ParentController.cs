@@ -69,6 +69,7 @@ public sealed class ParentController : Singleton<ParentController>
     private ParentPassAction? _parentPassAction;
 
     private float _shutUntil = float.NegativeInfinity;
+    private bool _wasShut;
 
     /// <summary>True while a wrong answer keeps the gate from opening.</summary>
     public bool IsShut => Runtime.Clock.RealtimeSinceStartup < _shutUntil;
@@ -81,6 +82,12 @@ public sealed class ParentController : Singleton<ParentController>
     public override void Update()
     {
         var open = !IsShut;
+        if (open && _wasShut)
+        {
+            Log.Info("[Gate] Open again");
+        }
+
+        _wasShut = !open;
         foreach (var group in locks)
         {
             group.Alpha = open ? 1f : ShutAlpha;

@@ -34,10 +34,11 @@ public sealed partial class EndToEndTests
 
         // Shut for a while after the wrong answer: the dimmed lock takes no tap.
         var asked = AnswerLine().Count(session.App.Log);
+        var shut = session.App.LineCount;
         session.Click("MainView/Parents");
         Assert.Equal(asked, AnswerLine().Count(session.App.Log));
         session.Twin.Wait(ParentController.WrongAnswerLockSeconds);
-        Thread.Sleep(TimeSpan.FromSeconds(ParentController.WrongAnswerLockSeconds + 0.5));
+        session.App.WaitForLine("[Gate] Open again", TimeSpan.FromSeconds(2 * ParentController.WrongAnswerLockSeconds), shut);
 
         right = OpenGate(session);
         session.Click("Gate/Answer" + right, "[MyLog] View options", ParentController.AnswerSeconds);
