@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Crayonbox.Engine.Hosting;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Tests.Helpers;
@@ -82,8 +83,12 @@ public class ReadGuardTests
         using var never = new ManualResetEventSlim();
         try
         {
+            var waited = Stopwatch.StartNew();
             Assert.Equal(-1, ReadGuard.Read(folder.File("x"), 16, _ => { never.Wait(); return 1; }, -1, log));
             Assert.True(log.Contains("Gave up reading " + folder.File("x")));
+
+            // A hang holds the app a few seconds at most (room left for a loaded machine), never for long.
+            Assert.InRange(waited.Elapsed, TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(10));
 
             Assert.Equal(7, ReadGuard.Read(folder.File("x"), 16, b => (int)b[0], -1, log));
         }
@@ -91,6 +96,19 @@ public class ReadGuardTests
         {
             never.Set();
         }
+    }
+
+    [Fact]
+    public void ASlowButHonestDecoder_StillGivesItsResult()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("x"), [7]);
+        var log = new MemoryLog();
+
+        var result = ReadGuard.Read(folder.File("x"), 16, b => { Thread.Sleep(1500); return (int)b[0]; }, -1, log);
+
+        Assert.Equal(7, result);
+        Assert.Empty(log.Lines);
     }
 
     [Fact]
