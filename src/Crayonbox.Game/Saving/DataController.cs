@@ -90,8 +90,8 @@ public sealed class DataController : Singleton<DataController>
     }
 
     /// <summary>
-    /// Records that the painting of page <paramref name="code"/> is being saved and writes the file.
-    /// A failed write is a log line and <see cref="SaveFailed"/>: the painting itself must still be written.
+    /// Records that the painting of page <paramref name="code"/> is being saved (listed once, where it
+    /// was first saved) and writes the file. A failed write is a log line and <see cref="SaveFailed"/>: the painting itself must still be written.
     /// </summary>
     public void SaveCode(string code)
     {
@@ -101,7 +101,11 @@ public sealed class DataController : Singleton<DataController>
         }
 
         savedPaints ??= [];
-        savedPaints.Add(code);
+        if (!savedPaints.Contains(code))
+        {
+            savedPaints.Add(code);
+        }
+
         TrySave();
     }
 
@@ -253,7 +257,9 @@ public sealed class DataController : Singleton<DataController>
     {
         // A name that cannot be a file name has no files to show or delete; it leaves with the next save.
         savedDrawings = (record.savedDrawings ?? []).Where(name => PageCode.Check(name, Log)).ToList();
-        savedPaints = record.savedPaints ?? [];
+        // Earlier versions added a code at every save; once is enough for the membership readers test.
+        var listed = new HashSet<string>(StringComparer.Ordinal);
+        savedPaints = [.. (record.savedPaints ?? []).Where(listed.Add)];
         SettingRanges.Check(record, Log);
         audio_volume = record.audio_volume;
         autofill_treshold = record.autofill_treshold;

@@ -52,15 +52,32 @@ public class DataControllerTests
     }
 
     [Fact]
-    public void SaveCode_AppendsEveryTimeAndWritesAtOnce()
+    public void SaveCode_ListsEachCodeOnceInTheOrderFirstSaved_AndWritesAtOnce()
     {
         using var folder = new TempFolder();
         using var host = Start(folder, out var data);
 
-        data.SaveCode("animals_cat");
-        data.SaveCode("animals_cat");
+        // Pages left again and again, as a child does: the list must not grow with every save.
+        for (var round = 0; round < 50; round++)
+        {
+            data.SaveCode("animals_cat");
+            data.SaveCode(round % 2 == 0 ? "sea_fish" : "animals_dog");
+        }
 
-        Assert.Equal(["animals_cat", "animals_cat"], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedPaints);
+        Assert.Equal(["animals_cat", "sea_fish", "animals_dog"], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedPaints);
+    }
+
+    [Fact]
+    public void ASettingsFileListingACodeOftenAlready_IsReadWithEachCodeOnce_InTheOrderFirstListed()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(DataController.FileName), DataFileCodec.Encode(new DataFile { savedPaints = ["zoo_cat", "sea_fish", "zoo_cat", "zoo_cat", "animals_dog", "sea_fish"] }));
+
+        using var host = Start(folder, out var data);
+        data.Save();
+
+        Assert.Equal(["zoo_cat", "sea_fish", "animals_dog"], data.savedPaints);
+        Assert.Equal(["zoo_cat", "sea_fish", "animals_dog"], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedPaints);
     }
 
     [Fact]
