@@ -16,10 +16,10 @@ internal sealed class DesktopPlatform : IPlatform
         _log = log;
         DataPath = dataPath;
         Directory.CreateDirectory(dataPath);
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        PicturesPath = string.IsNullOrEmpty(pictures)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures")
-            : pictures;
+        PicturesPath = PicturesFolder.Choose(
+            Environment.GetFolderPath(Environment.SpecialFolder.MyPictures),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            dataPath);
     }
 
     public string DataPath { get; }

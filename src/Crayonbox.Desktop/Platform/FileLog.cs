@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Crayonbox.Engine.Platform;
 
 namespace Crayonbox.Desktop.Platform;
@@ -60,7 +61,7 @@ internal sealed class FileLog : ILog, IDisposable
 
     private void Write(string prefix, string message)
     {
-        var line = prefix + message;
+        var line = prefix + OneLine(message);
         lock (_gate)
         {
             _console.WriteLine(line);
@@ -73,5 +74,29 @@ internal sealed class FileLog : ILog, IDisposable
                 // A full disk must not stop the app; standard error still has the line.
             }
         }
+    }
+
+    // A name from outside (a dropped file's) may carry line breaks: escaped, no message can forge or split a line.
+    private static string OneLine(string message)
+    {
+        if (!message.Any(char.IsControl))
+        {
+            return message;
+        }
+
+        var text = new StringBuilder(message.Length + 8);
+        foreach (var c in message)
+        {
+            _ = c switch
+            {
+                '\n' => text.Append("\\n"),
+                '\r' => text.Append("\\r"),
+                '\t' => text.Append("\\t"),
+                _ when char.IsControl(c) => text.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:x4}"),
+                _ => text.Append(c),
+            };
+        }
+
+        return text.ToString();
     }
 }

@@ -76,6 +76,7 @@ public sealed class ShareScreenshot : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("[MyLog] Could not share the picture: " + e.Message);
+            SaveFailedSign.Instance?.Show(Painter.Instance?.texture, Painter.Instance?.MaskTexture);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Sharing;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Painting.Canvas;
@@ -76,6 +77,27 @@ public partial class ShareScreenshotTests
 
         app.Host.Seconds(SharedNotice.ShowSeconds);
         Assert.False(notice.content.ActiveSelf);
+    }
+
+    [Fact]
+    public void Sharing_WhenThePicturesFolderCannotBeWritten_ShowsTheSaveFailedSign_AndNoSavedText()
+    {
+        using var app = new MainApp();
+        app.Controller.OpenPaint("animals_cat", false);
+        app.Host.Frames(2);
+        var share = app.Host.Runtime.Scenes.FindFirst<ShareScreenshot>()!;
+        share.filePath = Path.Combine(app.DataPath, ShareScreenshot.FileName);
+        File.WriteAllBytes(share.filePath, new Texture2D(4, 3).EncodeToPng());
+        // A file where the folder must go refuses the copy as a full disk does.
+        Directory.CreateDirectory(app.Host.Platform.PicturesPath);
+        File.WriteAllBytes(ShareScreenshot.FolderIn(app.Host.Platform), []);
+
+        share.Share();
+        app.Host.Frames(2);
+
+        Assert.True(SaveFailedSign.Instance!.IsShown);
+        Assert.False(share.notice!.content!.ActiveInHierarchy);
+        Assert.True(app.Host.Log.Contains("Could not share the picture"));
     }
 
     [GeneratedRegex(@"^My picture \d{4}-\d{2}-\d{2} \d{2}-\d{2}-\d{2}\.png$")]
