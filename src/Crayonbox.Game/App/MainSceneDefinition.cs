@@ -16,6 +16,7 @@ using Crayonbox.Game.Painting;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Painting.Panel;
 using Crayonbox.Game.Parents;
+using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Printing;
 using Crayonbox.Game.Review;
 using Crayonbox.Game.Saving;
@@ -68,7 +69,9 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var (content, units, drawings) = loaded ?? LoadContent(folder, log);
         yield return 0.4f;
 
-        // Creation order is the order of the creation steps.
+        // Creation order is the order of the creation steps; the children's folders come before the
+        // settings, which read the current child's lists from them.
+        scene.CreateObject("ProfileController").AddComponent<ProfileController>();
         scene.CreateObject("DataController").AddComponent<DataController>();
         var language = scene.CreateObject("Language").AddComponent<Language>();
         language.LanguageUnits = [.. units];

@@ -114,7 +114,7 @@ public sealed class PictureImporter : Behaviour
         var code = PictureExit.UniqueName(DateTime.Now, data.savedDrawings);
         try
         {
-            AtomicFile.WriteAllBytes(Path.Combine(Runtime.Platform.DataPath, code + Painter.LineArtSuffix), PngEncoder.Encode(LineArtPixels(page.Coverage), _width, _height));
+            AtomicFile.WriteAllBytes(Path.Combine(DataController.ChildFolder(Runtime), code + Painter.LineArtSuffix), PngEncoder.Encode(LineArtPixels(page.Coverage), _width, _height));
             data.savedDrawings.Add(code);
             data.Save();
         }

@@ -4,6 +4,7 @@ using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Tweening;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Localization;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Sound;
 using Crayonbox.Game.Ui;
 
@@ -232,7 +233,7 @@ public sealed class LevelItem : Behaviour
             return null;
         }
 
-        var path = PageCode.FilePath(Runtime.Platform.DataPath, code, ThumbSuffix);
+        var path = PageCode.FilePath(DataController.ChildFolder(Runtime), code, ThumbSuffix);
         return File.Exists(path) ? path : null;
     }
 

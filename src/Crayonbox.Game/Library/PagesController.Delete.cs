@@ -8,8 +8,8 @@ public sealed partial class PagesController
 {
     private DrawingBin? _bin;
 
-    /// <summary>The bin that deleted own drawings are kept in until a parent empties it.</summary>
-    public DrawingBin Bin => _bin ??= new DrawingBin(DataPath, Log);
+    /// <summary>The current child's bin, which its deleted own drawings are kept in until a parent empties it.</summary>
+    public DrawingBin Bin => _bin is { } bin && bin.FolderPath == Path.Combine(DataPath, DrawingBin.FolderName) ? bin : _bin = new DrawingBin(DataPath, Log);
 
     /// <summary>
     /// Deletes own drawing <paramref name="name"/>: its three picture files move into the bin, then its

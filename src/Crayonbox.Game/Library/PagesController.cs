@@ -1,6 +1,7 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Saving;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Library;
@@ -28,7 +29,7 @@ public sealed partial class PagesController : Singleton<PagesController>
 
     private readonly HashSet<Texture2D> _madePictures = new(ReferenceEqualityComparer.Instance);
 
-    private string DataPath => Runtime.Platform.DataPath;
+    private string DataPath => DataController.ChildFolder(Runtime);
 
     public override void Start()
     {

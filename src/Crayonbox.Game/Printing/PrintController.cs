@@ -120,7 +120,7 @@ public sealed class PrintController : Behaviour
             pages = _tiles.Select(t => t.Page).ToList();
         }
 
-        var pictures = pages.Select(p => PrintJob.Picture(p, Runtime.Platform.DataPath, Colored, Log)).OfType<PrintPicture>().ToList();
+        var pictures = pages.Select(p => PrintJob.Picture(p, DataController.ChildFolder(Runtime), Colored, Log)).OfType<PrintPicture>().ToList();
         if (pictures.Count == 0)
         {
             return;

@@ -3,12 +3,15 @@ using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Profiles;
 
 namespace Crayonbox.Game.Saving;
 
 /// <summary>
-/// The values that outlive a run of the app, kept as public fields and written as one
-/// <see cref="DataFile"/> to "gameData.dat" in the data folder.
+/// The values that outlive a run of the app, kept as public fields and written as
+/// <see cref="DataFile"/> records named "gameData.dat": the parents' settings (volume, language,
+/// child lock) in the data folder, the current child's lists of pictures in that child's folder.
+/// In the layout from before there were children the one file in the data folder holds both.
 /// </summary>
 public sealed class DataController : Singleton<DataController>
 {
@@ -38,7 +41,23 @@ public sealed class DataController : Singleton<DataController>
     /// <summary>The parents' child lock: full screen kept, quitting and leaving full screen ask the gate.</summary>
     public bool child_lock;
 
-    private string FilePath => Path.Combine(Runtime.Platform.DataPath, FileName);
+    // The bytes each file was last written with: a save that changes nothing in a file leaves it alone.
+    private readonly Dictionary<string, byte[]> _written = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The folder of the current child's pictures and lists: the data folder itself in the layout
+    /// from before there were children, none while several children wait for one to be chosen.
+    /// </summary>
+    public string? ChildPath { get; private set; }
+
+    private string SharedFile => Path.Combine(Runtime.Platform.DataPath, FileName);
+
+    private string? ChildFile => ChildPath is null || ListsInShared ? null : Path.Combine(ChildPath, FileName);
+
+    private bool ListsInShared => string.Equals(ChildPath, Runtime.Platform.DataPath, StringComparison.Ordinal);
+
+    /// <summary>The folder of the current child's pictures in <paramref name="runtime"/>: the data folder when there is no settings controller or no child yet.</summary>
+    public static string ChildFolder(Engine.Runtime runtime) => Instance?.ChildPath ?? runtime.Platform.DataPath;
 
     public override void Awake()
     {
@@ -46,40 +65,71 @@ public sealed class DataController : Singleton<DataController>
         Runtime.Clock.VSyncCount = 0;
         Runtime.Clock.TargetFrameRate = 60;
         Runtime.Quitting += OnQuitting;
+        ChildPath = ProfileController.Instance is { } profiles ? profiles.StartFolder : Runtime.Platform.DataPath;
         Load();
+        MendListsFromFiles();
+    }
+
+    /// <summary>
+    /// Makes the child whose folder is <paramref name="folder"/> the current one: the leaving
+    /// child's lists are written first, then the new child's are read and mended from its files.
+    /// Nothing of any other child is read.
+    /// </summary>
+    public void LoadChild(string folder)
+    {
+        if (ChildPath is not null)
+        {
+            TrySave();
+        }
+
+        ChildPath = folder;
+        _rebuilt = false;
+        savedDrawings = [];
+        savedPaints = [];
+        if (ChildFile is { } file)
+        {
+            Load(file, mayClear: true);
+        }
+
         MendListsFromFiles();
     }
 
     public override void OnDestroy() => Runtime.Quitting -= OnQuitting;
 
     /// <summary>Reads the file into the fields; a missing or damaged file gives the defaults.</summary>
-    public void Load() => Load(mayClear: true);
+    public void Load()
+    {
+        Load(SharedFile, mayClear: true);
+        if (ChildFile is { } file)
+        {
+            Load(file, mayClear: true);
+        }
+    }
 
     /// <summary>Writes the fields to the file; failures pass on to the caller.</summary>
     public void Save()
     {
-        var record = new DataFile
+        var shared = Record(SharedFile);
+        if (!SettingRanges.Check(shared, Log))
         {
-            savedDrawings = savedDrawings,
-            savedPaints = savedPaints,
-            audio_volume = audio_volume,
-            autofill_treshold = autofill_treshold,
-            language = language,
-            child_lock = child_lock,
-        };
-        if (!SettingRanges.Check(record, Log))
-        {
-            (audio_volume, autofill_treshold, language) = (record.audio_volume, record.autofill_treshold, record.language);
+            (audio_volume, autofill_treshold, language) = (shared.audio_volume, shared.autofill_treshold, shared.language);
         }
 
-        Write(record);
+        Write(SharedFile, shared);
+        if (ChildFile is { } file)
+        {
+            Write(file, Record(file));
+        }
     }
 
     /// <summary>Writes a record of defaults and loads it; a failed write passes on to the caller.</summary>
     public void Clear()
     {
-        Write(new DataFile());
-        Load(mayClear: false);
+        Clear(SharedFile);
+        if (ChildFile is { } file)
+        {
+            Clear(file);
+        }
     }
 
     /// <summary>Forgets every setting and list, then asks the platform to end the app.</summary>
@@ -127,14 +177,44 @@ public sealed class DataController : Singleton<DataController>
         }
     }
 
-    private void Write(DataFile record)
+    // The parents' settings go to the data folder, the lists to the child's folder; a child's file
+    // keeps the defaults in the other fields, so both stay records of one format.
+    private DataFile Record(string file)
+    {
+        var holdsShared = file == SharedFile;
+        var holdsLists = file == ChildFile || (holdsShared && ListsInShared);
+        var record = holdsShared
+            ? new DataFile { audio_volume = audio_volume, autofill_treshold = autofill_treshold, language = language, child_lock = child_lock }
+            : new DataFile();
+        if (holdsLists)
+        {
+            record.savedDrawings = savedDrawings;
+            record.savedPaints = savedPaints;
+        }
+
+        return record;
+    }
+
+    private void Clear(string file)
+    {
+        Write(file, new DataFile());
+        Load(file, mayClear: false);
+    }
+
+    private void Write(string file, DataFile record)
     {
         var bytes = DataFileCodec.Encode(record);
         lock (saveLock)
         {
+            if (_written.TryGetValue(file, out var last) && last.AsSpan().SequenceEqual(bytes) && File.Exists(file))
+            {
+                return;
+            }
+
             try
             {
-                AtomicFile.WriteAllBytes(FilePath, bytes);
+                AtomicFile.WriteAllBytes(file, bytes);
+                _written[file] = bytes;
                 SaveFailed = false;
             }
             catch
@@ -145,19 +225,18 @@ public sealed class DataController : Singleton<DataController>
         }
     }
 
-    private void Load(bool mayClear)
+    private void Load(string path, bool mayClear)
     {
-        var path = FilePath;
         if (!File.Exists(path))
         {
-            ClearOrReset(mayClear);
+            ClearOrReset(path, mayClear);
             return;
         }
 
         var (record, error) = ReadGuard.Read(path, MaxFileBytes, TryDecode, (null, "The settings file could not be read."), Log);
         if (record is not null)
         {
-            Apply(record);
+            Apply(path, record);
             return;
         }
 
@@ -167,7 +246,7 @@ public sealed class DataController : Singleton<DataController>
             KeepAside(path);
         }
 
-        ClearOrReset(mayClear);
+        ClearOrReset(path, mayClear);
     }
 
     private static (DataFile? Record, string? Error) TryDecode(byte[] bytes)
@@ -190,7 +269,11 @@ public sealed class DataController : Singleton<DataController>
     /// </summary>
     private void MendListsFromFiles()
     {
-        var folder = Runtime.Platform.DataPath;
+        if (ChildPath is not { } folder)
+        {
+            return;
+        }
+
         List<string> drawings, paintings, binned;
         try
         {
@@ -234,14 +317,14 @@ public sealed class DataController : Singleton<DataController>
 
     // Load and Clear call each other at most once: a default record that cannot be written or read
     // back leaves the defaults in memory.
-    private void ClearOrReset(bool mayClear)
+    private void ClearOrReset(string path, bool mayClear)
     {
         if (mayClear)
         {
-            _rebuilt = true;
+            _rebuilt |= path == ChildFile || ListsInShared;
             try
             {
-                Clear();
+                Clear(path);
                 return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -250,21 +333,30 @@ public sealed class DataController : Singleton<DataController>
             }
         }
 
-        Apply(new DataFile());
+        Apply(path, new DataFile());
     }
 
-    private void Apply(DataFile record)
+    // Each file gives the fields it holds; the lists of the data folder's file count only in the old layout.
+    private void Apply(string path, DataFile record)
     {
-        // A name that cannot be a file name has no files to show or delete; it leaves with the next save.
-        savedDrawings = (record.savedDrawings ?? []).Where(name => PageCode.Check(name, Log)).ToList();
-        // Earlier versions added a code at every save; once is enough for the membership readers test.
-        var listed = new HashSet<string>(StringComparer.Ordinal);
-        savedPaints = [.. (record.savedPaints ?? []).Where(listed.Add)];
-        SettingRanges.Check(record, Log);
-        audio_volume = record.audio_volume;
-        autofill_treshold = record.autofill_treshold;
-        language = record.language;
-        child_lock = record.child_lock;
+        if (path == ChildFile || ListsInShared)
+        {
+            // A name that cannot be a file name has no files to show or delete; it leaves with the next save.
+            savedDrawings = (record.savedDrawings ?? []).Where(name => PageCode.Check(name, Log)).ToList();
+
+            // Earlier versions added a code at every save; once is enough for the membership readers test.
+            var listed = new HashSet<string>(StringComparer.Ordinal);
+            savedPaints = [.. (record.savedPaints ?? []).Where(listed.Add)];
+        }
+
+        if (path == SharedFile)
+        {
+            SettingRanges.Check(record, Log);
+            audio_volume = record.audio_volume;
+            autofill_treshold = record.autofill_treshold;
+            language = record.language;
+            child_lock = record.child_lock;
+        }
     }
 
     private void KeepAside(string path)

@@ -25,7 +25,7 @@ internal sealed class PaintingFiles(Painter painter)
         if (!painter.isDrawingMask)
         {
             // Drawn now, not at the next frame: by then a key or a quit may have shown the next view.
-            painter.SR?.CaptureScreenshot(PageCode.FilePath(painter.Runtime.Platform.DataPath, code, Painter.ThumbSuffix), Painter.ThumbnailWidth, Painter.ThumbnailHeight);
+            painter.SR?.CaptureScreenshot(PageCode.FilePath(DataController.ChildFolder(painter.Runtime), code, Painter.ThumbSuffix), Painter.ThumbnailWidth, Painter.ThumbnailHeight);
             painter.SR?.FlushPendingCapture();
             (painter.data ??= DataController.Instance)?.SaveCode(code);
         }
@@ -56,7 +56,7 @@ internal sealed class PaintingFiles(Painter painter)
             return false;
         }
 
-        var path = PageCode.FilePath(painter.Runtime.Platform.DataPath, code, Painter.PaintSuffix);
+        var path = PageCode.FilePath(DataController.ChildFolder(painter.Runtime), code, Painter.PaintSuffix);
         var painting = painter.Unsaved.Find(path) is { } kept
             ? ReadGuard.Decode<DecodedImage?>(path, kept, PaintingSession.Decode, null, log)
             : File.Exists(path) ? ReadGuard.Read<DecodedImage?>(path, PictureKinds.Painting.MaxFileBytes, PaintingSession.Decode, null, log) : null;
@@ -77,7 +77,7 @@ internal sealed class PaintingFiles(Painter painter)
 
     /// <summary>The file the open picture is saved to, or null (with a log line) for a code that cannot name a file.</summary>
     private string? PicturePath() => PageCode.Check(painter.code, painter.Log)
-        ? PageCode.FilePath(painter.Runtime.Platform.DataPath, painter.code, painter.isDrawingMask ? Painter.LineArtSuffix : Painter.PaintSuffix)
+        ? PageCode.FilePath(DataController.ChildFolder(painter.Runtime), painter.code, painter.isDrawingMask ? Painter.LineArtSuffix : Painter.PaintSuffix)
         : null;
 
     /// <summary>Writes the painting, just fitted to the canvas, back to <paramref name="path"/>; a failed write still opens it and leaves the old file as it was.</summary>
