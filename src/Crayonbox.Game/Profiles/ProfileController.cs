@@ -42,7 +42,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     public override void Awake()
     {
         base.Awake();
-        Migrate();
+        Migrate(settingsLoaded: false);
     }
 
     /// <summary>Makes <paramref name="profile"/> the child painting now and shows home.</summary>
@@ -63,7 +63,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     /// <summary>A new child with the first face nobody has; null, with a log line, at the limit or when the disk refuses.</summary>
     public Profile? Add()
     {
-        if (!Migrated && !Migrate())
+        if (!Migrated && !Migrate(settingsLoaded: true))
         {
             return null;
         }
@@ -157,11 +157,10 @@ public sealed class ProfileController : Singleton<ProfileController>
     }
 
     // In the old layout the data folder is the one child's; a later try (adding a child) may move it.
-    private bool Migrate()
+    // Settings already loaded write their lists first, to the file the move copies.
+    private bool Migrate(bool settingsLoaded)
     {
-        // Settings already loaded mean a later try: the lists go to the file the move copies first.
-        var later = DataController.Instance is not null;
-        if (later)
+        if (settingsLoaded)
         {
             DataController.Instance?.TrySave();
         }
@@ -175,7 +174,7 @@ public sealed class ProfileController : Singleton<ProfileController>
         Folders.RemoveLeftovers();
         profiles = Folders.List();
         current = profiles.Count == 1 ? profiles[0] : null;
-        if (later && current is not null)
+        if (settingsLoaded && current is not null)
         {
             DataController.Instance?.LoadChild(current.Folder);
         }

@@ -62,7 +62,7 @@ public sealed class ProfileMigration(string dataPath, ILog log)
         var pictures = ChildPictures(dataPath).ToList();
         var bin = Path.Combine(dataPath, DrawingBin.FolderName);
         var resuming = Directory.Exists(Moving);
-        if (!resuming && pictures.Count == 0 && !Directory.Exists(bin))
+        if (!resuming && pictures.Count == 0 && !Directory.Exists(bin) && !File.Exists(Path.Combine(dataPath, DataController.FileName)))
         {
             Step("first child");
             NewChild();

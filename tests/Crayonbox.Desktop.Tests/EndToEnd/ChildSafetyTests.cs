@@ -48,7 +48,7 @@ public sealed class ChildSafetyTests
             session.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
 
             Assert.Equal(0, session.App.WaitForExit());
-            Assert.True(File.Exists(Path.Combine(folder, code + Painter.PaintSuffix)), "The open picture was not saved before the end.");
+            Assert.True(File.Exists(Path.Combine(DataFolder.FirstChild(folder), code + Painter.PaintSuffix)), "The open picture was not saved before the end.");
             Assert.Contains(code, DataFolder.Settings(folder)!.savedPaints!);
         }
         finally
@@ -64,7 +64,7 @@ public sealed class ChildSafetyTests
         try
         {
             OneDrawing(folder);
-            var bin = Path.Combine(folder, DrawingBin.FolderName);
+            var bin = Path.Combine(DataFolder.FirstChild(folder), DrawingBin.FolderName);
             using var session = new WindowSession(folder, WindowSession.Developer);
             DeleteTheDrawing(session);
             DataFolder.WaitUntil(() => DrawingBin.Suffixes.All(s => File.Exists(Path.Combine(bin, Drawing + s))), "the drawing's files in the bin", session.App);
@@ -72,7 +72,7 @@ public sealed class ChildSafetyTests
 
             OpenBin(session);
             session.Click(session.Twin.Find(session.Find("BinView/Grid").Children[0], "Restore"), "[MyLog] Restored drawing " + Drawing);
-            DataFolder.WaitUntil(() => DrawingBin.Suffixes.All(s => File.Exists(Path.Combine(folder, Drawing + s))), "the drawing's files back", session.App);
+            DataFolder.WaitUntil(() => DrawingBin.Suffixes.All(s => File.Exists(Path.Combine(DataFolder.FirstChild(folder), Drawing + s))), "the drawing's files back", session.App);
             session.Click("BinView/Back", "[MyLog] View options");
             session.Click("OptionsView/Home", "[MyLog] View main");
             session.Click("MainView/OwnDrawings", "[MyLog] View " + Controller.CustomBookView);

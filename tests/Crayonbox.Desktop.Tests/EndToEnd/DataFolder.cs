@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
@@ -19,12 +20,15 @@ internal static class DataFolder
         }
     }
 
-    /// <summary>The settings file as the app reads it, or null while it is missing or half written.</summary>
+    /// <summary>The folder of the first child's pictures and lists: the only child of these tests.</summary>
+    public static string FirstChild(string dataPath) => Path.Combine(dataPath, ProfileFolders.FolderName, "1");
+
+    /// <summary>The first child's settings file, with its lists, as the app reads it, or null while it is missing or half written.</summary>
     public static DataFile? Settings(string dataPath)
     {
         try
         {
-            return DataFileCodec.Decode(File.ReadAllBytes(Path.Combine(dataPath, DataController.FileName)));
+            return DataFileCodec.Decode(File.ReadAllBytes(Path.Combine(FirstChild(dataPath), DataController.FileName)));
         }
         catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
         {

@@ -33,7 +33,7 @@ public sealed partial class FamilyPicturesTests
             session.Click("ImportView/PictureControls/Add", "Painter Initiate code ");
 
             var name = AddedName().Match(session.App.Log).Groups[1].Value;
-            var lines = IndependentPng.Read(Path.Combine(session.DataPath, name + Painter.LineArtSuffix));
+            var lines = IndependentPng.Read(Path.Combine(DataFolder.FirstChild(session.DataPath), name + Painter.LineArtSuffix));
             Assert.True(lines.At(new Vector2(0.5f, 0.5f)).A < 64, "The circle's inside is not open paper.");
             Assert.True(Enumerable.Range(0, lines.Width).Any(px => lines.Pixel(px, lines.Height / 2).A > 192), "The circle's line is missing.");
             session.Quit();

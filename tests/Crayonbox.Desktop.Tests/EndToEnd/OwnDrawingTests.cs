@@ -33,7 +33,7 @@ public sealed partial class OwnDrawingTests
 
                 name = PainterCodes().Matches(session.App.Log).Select(m => m.Groups[1].Value).Last(c => c != Controller.ClearCode);
                 session.App.WaitForLine("Tools Initiate code " + name, fromLine: from);
-                var drawing = Path.Combine(folder, name + ".png");
+                var drawing = Path.Combine(DataFolder.FirstChild(folder), name + ".png");
                 DataFolder.WaitUntil(() => File.Exists(drawing), "the drawing's file " + name + ".png", session.App);
                 AssertHoldsTheDrawnOutline(IndependentPng.Read(drawing), outline, middle);
                 session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View " + Controller.CustomBookView);

@@ -32,8 +32,8 @@ public sealed class PaintingTests
                 var onPaper = session.FractionOf("PaintView/Painter", spot);
 
                 session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View book");
-                var paint = Path.Combine(folder, code + Painter.PaintSuffix);
-                var thumb = Path.Combine(folder, code + Painter.ThumbSuffix);
+                var paint = Path.Combine(DataFolder.FirstChild(folder), code + Painter.PaintSuffix);
+                var thumb = Path.Combine(DataFolder.FirstChild(folder), code + Painter.ThumbSuffix);
                 DataFolder.WaitUntil(() => File.Exists(paint) && File.Exists(thumb), code + "'s picture and thumbnail", session.App);
                 DataFolder.WaitUntil(() => DataFolder.Settings(folder)?.savedPaints?.Contains(code) == true, code + " in savedPaints", session.App);
                 var thumbnail = IndependentPng.Read(thumb);

@@ -39,7 +39,7 @@ public sealed class QuickClickTests
         // uncolored, so Back writes no picture.
         session.Click(page, "Painter Initiate code " + page.Name);
         session.Click(Back, "[MyLog] View book");
-        Assert.False(File.Exists(Path.Combine(session.DataPath, page.Name + Painter.PaintSuffix)), "Opening the page with the bucket colored it.");
+        Assert.False(File.Exists(Path.Combine(DataFolder.FirstChild(session.DataPath), page.Name + Painter.PaintSuffix)), "Opening the page with the bucket colored it.");
     }
 
     [SkippableFact]

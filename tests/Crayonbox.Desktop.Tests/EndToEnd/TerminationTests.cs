@@ -22,7 +22,7 @@ public sealed class TerminationTests
             System.Diagnostics.Process.Start("kill", ["-TERM", session.App.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
 
             Assert.Equal(0, session.App.WaitForExit());
-            Assert.True(File.Exists(Path.Combine(folder, page.Name + Painter.PaintSuffix)), "The open picture was not saved. Log:\n" + session.App.Log);
+            Assert.True(File.Exists(Path.Combine(DataFolder.FirstChild(folder), page.Name + Painter.PaintSuffix)), "The open picture was not saved. Log:\n" + session.App.Log);
             Assert.Contains(page.Name, DataFolder.Settings(folder)!.savedPaints!);
         }
         finally

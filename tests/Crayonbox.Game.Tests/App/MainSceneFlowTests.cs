@@ -179,19 +179,19 @@ public sealed class MainSceneFlowTests
         Assert.True(item.deleteConfirm!.ActiveSelf);
         app.Tap(item.deleteNoButton!.SceneObject);
         Assert.False(item.deleteConfirm.ActiveSelf);
-        Assert.True(File.Exists(folder.File(names[0] + ".png")));
+        Assert.True(File.Exists(app.ChildFile(names[0] + ".png")));
 
         app.Tap(item.deleteButton.SceneObject);
         app.Tap(item.deleteYesButton!.SceneObject);
 
         Assert.Equal([names[1]], app.Data.savedDrawings);
-        Assert.DoesNotContain(new[] { ".png", "_paint.png", "_thumb.png" }, s => File.Exists(folder.File(names[0] + s)));
-        Assert.True(File.Exists(folder.File(names[1] + ".png")));
+        Assert.DoesNotContain(new[] { ".png", "_paint.png", "_thumb.png" }, s => File.Exists(app.ChildFile(names[0] + s)));
+        Assert.True(File.Exists(app.ChildFile(names[1] + ".png")));
         Assert.Equal([names[1]], PagesController.Instance!.CustomBook()!.pages.Select(p => p!.Name));
         Assert.Equal([names[1], "NewDrawing"], grid.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code ?? c.Name));
         Assert.Equal(Controller.CustomBookView, app.ActiveView);
         // Written at once: a kill now must not leave the list naming files in the bin.
-        Assert.Equal([names[1]], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedDrawings);
+        Assert.Equal([names[1]], DataFileCodec.Decode(File.ReadAllBytes(app.ChildFile(DataController.FileName))).savedDrawings);
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public sealed class MainSceneFlowTests
         var grid = app.Find(Custom);
         Assert.Equal(["20260101_120000", "NewDrawing"], grid.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code ?? c.Name));
         app.Data.Save();
-        Assert.Equal(["20260101_120000"], DataFileCodec.Decode(File.ReadAllBytes(folder.File(DataController.FileName))).savedDrawings);
+        Assert.Equal(["20260101_120000"], DataFileCodec.Decode(File.ReadAllBytes(app.ChildFile(DataController.FileName))).savedDrawings);
         Assert.Contains(app.Host.Log.Lines, l => l.Message.Contains("Refused page code \"../victim\"", StringComparison.Ordinal));
     }
 

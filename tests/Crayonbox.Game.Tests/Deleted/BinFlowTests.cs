@@ -35,10 +35,10 @@ public sealed class BinFlowTests : IDisposable
     public void ADeletedDrawing_WaitsInTheBin_ComesBackWithItsPaintingAndThumbnail_AndIsGoneOnlyWhenEmptiedOnAYes()
     {
         using var app = new MainApp(_folder.Path);
-        var painting = File.ReadAllBytes(_folder.File(Names[0] + "_paint.png"));
+        var painting = File.ReadAllBytes(app.ChildFile(Names[0] + "_paint.png"));
         DeleteFirstTile(app);
         Assert.Equal([Names[1]], app.Data.savedDrawings);
-        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(Path.Combine(_folder.Path, DrawingBin.FolderName, Names[0] + s))));
+        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(Path.Combine(app.ChildPath, DrawingBin.FolderName, Names[0] + s))));
 
         var tile = OpenBin(app);
         Assert.Equal(Names[0], tile.code);
@@ -47,8 +47,8 @@ public sealed class BinFlowTests : IDisposable
         app.Tap(tile.restoreButton!.SceneObject);
 
         Assert.Equal(Names, app.Data.savedDrawings);
-        Assert.Equal(painting, File.ReadAllBytes(_folder.File(Names[0] + "_paint.png")));
-        Assert.True(File.Exists(_folder.File(Names[0] + "_thumb.png")));
+        Assert.Equal(painting, File.ReadAllBytes(app.ChildFile(Names[0] + "_paint.png")));
+        Assert.True(File.Exists(app.ChildFile(Names[0] + "_thumb.png")));
         Assert.Equal((8, 6), (PagesController.Instance!.GetTextureByCode(Names[0])!.Width, PagesController.Instance.GetTextureByCode(Names[0])!.Height));
         Assert.False(tile.SceneObject.ActiveSelf);
         Assert.True(app.Find(Bin + "/Empty").ActiveSelf);
@@ -66,8 +66,8 @@ public sealed class BinFlowTests : IDisposable
         app.Tap(app.Find(Bin + "/EmptyBin"));
         app.Tap(app.Find(Bin + "/EmptyConfirm/Card/Yes"));
         Assert.False(app.Find(Bin + "/EmptyConfirm").ActiveSelf);
-        Assert.Empty(Directory.GetFiles(Path.Combine(_folder.Path, DrawingBin.FolderName)));
-        Assert.DoesNotContain(DrawingBin.Suffixes, s => File.Exists(_folder.File(Names[0] + s)));
+        Assert.Empty(Directory.GetFiles(Path.Combine(app.ChildPath, DrawingBin.FolderName)));
+        Assert.DoesNotContain(DrawingBin.Suffixes, s => File.Exists(app.ChildFile(Names[0] + s)));
         Assert.Equal([Names[1]], app.Data.savedDrawings);
     }
 
@@ -103,14 +103,14 @@ public sealed class BinFlowTests : IDisposable
         using (var app = new MainApp(_folder.Path))
         {
             Assert.Equal([Names[1]], app.Data.savedDrawings);
-            Assert.Equal([Names[1]], ListedInTheFile());
+            Assert.Equal([Names[1]], ListedInTheFile(app));
             Assert.Equal([Names[0]], PagesController.Instance!.Bin.Names());
             Assert.True(PagesController.Instance.RestoreCustomPage(Names[0]));
         }
 
         using var again = new MainApp(_folder.Path);
         Assert.Equal(Names, again.Data.savedDrawings);
-        Assert.Equal(Names, ListedInTheFile());
+        Assert.Equal(Names, ListedInTheFile(again));
         Assert.Empty(PagesController.Instance!.Bin.Names());
     }
 
@@ -132,16 +132,17 @@ public sealed class BinFlowTests : IDisposable
     [Fact]
     public void ADeleteThatCannotMoveTheFiles_LeavesTheTileTheCatalogEntryAndTheList()
     {
-        // A file where the bin's folder would be: the move fails as it does on a read-only folder.
-        File.WriteAllBytes(_folder.File(DrawingBin.FolderName), []);
         using var app = new MainApp(_folder.Path);
+
+        // A file where the bin's folder would be: the move fails as it does on a read-only folder.
+        File.WriteAllBytes(app.ChildFile(DrawingBin.FolderName), []);
 
         DeleteFirstTile(app);
 
         Assert.Equal(Names, app.Data.savedDrawings);
         Assert.Equal(Names, PagesController.Instance!.CustomBook()!.pages.Select(p => p!.Name));
         Assert.Equal(Names, app.Find(Custom).Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code).OfType<string>());
-        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(_folder.File(Names[0] + s))));
+        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(app.ChildFile(Names[0] + s))));
         Assert.True(app.Host.Log.Contains("Drawing " + Names[0] + " stays"));
     }
 
@@ -151,31 +152,31 @@ public sealed class BinFlowTests : IDisposable
     {
         Skip.If(OperatingSystem.IsWindows(), "folder modes are a Unix notion");
         using var app = new MainApp(_folder.Path);
-        File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        File.SetUnixFileMode(app.ChildPath, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
-            Skip.If(CanWrite(), "this user writes into read-only folders (root)");
+            Skip.If(CanWrite(app.ChildPath), "this user writes into read-only folders (root)");
             DeleteFirstTile(app);
         }
         finally
         {
-            File.SetUnixFileMode(_folder.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(app.ChildPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
 
         Assert.Equal(Names, app.Data.savedDrawings);
         Assert.Equal(Names, PagesController.Instance!.CustomBook()!.pages.Select(p => p!.Name));
         Assert.Equal(Names, app.Find(Custom).Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code).OfType<string>());
-        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(_folder.File(Names[0] + s))));
+        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(app.ChildFile(Names[0] + s))));
     }
 
-    private List<string>? ListedInTheFile() => DataFileCodec.Decode(File.ReadAllBytes(_folder.File(DataController.FileName))).savedDrawings;
+    private static List<string>? ListedInTheFile(MainApp app) => DataFileCodec.Decode(File.ReadAllBytes(app.ChildFile(DataController.FileName))).savedDrawings;
 
-    private bool CanWrite()
+    private static bool CanWrite(string folder)
     {
         try
         {
-            File.WriteAllBytes(_folder.File("probe"), []);
-            File.Delete(_folder.File("probe"));
+            File.WriteAllBytes(Path.Combine(folder, "probe"), []);
+            File.Delete(Path.Combine(folder, "probe"));
             return true;
         }
         catch (UnauthorizedAccessException)

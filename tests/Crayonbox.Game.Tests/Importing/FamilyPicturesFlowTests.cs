@@ -39,7 +39,7 @@ public sealed class FamilyPicturesFlowTests
         app.Tap(app.Find(Import + "/PictureControls/Add"));
 
         var code = Assert.Single(app.Data.savedDrawings);
-        Assert.True(File.Exists(Path.Combine(app.DataPath, code + Painter.LineArtSuffix)));
+        Assert.True(File.Exists(app.ChildFile(code + Painter.LineArtSuffix)));
         Assert.Equal(Controller.PaintView, app.ActiveView);
         Assert.Equal(code, app.Controller._currentPaintCode);
     }

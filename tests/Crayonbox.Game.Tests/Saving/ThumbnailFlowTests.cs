@@ -47,7 +47,7 @@ public sealed class ThumbnailFlowTests
         }
 
         app.Host.Frames(3);
-        Assert.True(File.Exists(folder.File("vehicles_bus_thumb.png")));
+        Assert.True(File.Exists(app.ChildFile("vehicles_bus_thumb.png")));
         Assert.Contains(painting, Assert.Single(draws.Offscreens));
     }
 

@@ -33,6 +33,11 @@ internal sealed class MainApp : IDisposable
 
     public string DataPath => Host.Platform.DataPath;
 
+    /// <summary>The current child's folder, which holds its pictures and lists.</summary>
+    public string ChildPath => Data.ChildPath!;
+
+    public string ChildFile(string name) => System.IO.Path.Combine(ChildPath, name);
+
     public string ActiveView => Controller.ActiveView?.name ?? string.Empty;
 
     /// <summary>The object at <paramref name="path"/> ("Canvas/Views/MainView/Books/Book_animals").</summary>
