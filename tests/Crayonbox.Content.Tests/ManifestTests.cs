@@ -39,6 +39,7 @@ public partial class ManifestTests
     [InlineData("icons", 128, 24)]
     [InlineData("splash", 150, 9)]
     [InlineData("covers", 240, 7)]
+    [InlineData("faces", 256, 8)] // the children's pictures: big tiles on the picker
     public void ScreenArt_HasItsSize(string folder, int height, int atLeast)
     {
         var files = Directory.GetFiles(ContentFiles.Content(folder), "*.png")

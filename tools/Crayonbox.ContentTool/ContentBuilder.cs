@@ -11,7 +11,7 @@ public static class ContentBuilder
     public static readonly int[] AppIconSizes = [16, 32, 48, 64, 128, 256, 512];
 
     /// <summary>Folders whose SVGs render one to one to a PNG of the SVG's own size beside them.</summary>
-    public static readonly string[] PlainSvgFolders = ["icons", "splash", "covers"];
+    public static readonly string[] PlainSvgFolders = ["icons", "splash", "covers", "faces"];
 
     public const int ClearWidth = 1058;
     public const int PageHeight = 600;

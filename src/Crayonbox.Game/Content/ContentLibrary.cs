@@ -50,6 +50,9 @@ public sealed class ContentLibrary
     /// <summary>Icons by file name without extension.</summary>
     public Dictionary<string, Texture2D> Icons { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The animal faces children are chosen by, by name ("bear").</summary>
+    public Dictionary<string, Texture2D> Faces { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Loads the content of <paramref name="folder"/>; null loads nothing but the "custom" book.</summary>
     public static ContentLibrary Load(string? folder, ILog log)
     {
@@ -65,6 +68,7 @@ public sealed class ContentLibrary
             library.LoadPalette();
             library.LoadPatterns();
             library.LoadIcons();
+            library.LoadFaces();
             library.DecodePictures();
             library.LoadSounds();
         }
@@ -152,6 +156,14 @@ public sealed class ContentLibrary
         }
     }
 
+    private void LoadFaces()
+    {
+        foreach (var file in Files("faces", "*.png"))
+        {
+            Faces[Path.GetFileNameWithoutExtension(file)] = Picture(file, Path.GetFileNameWithoutExtension(file), PictureKinds.Content);
+        }
+    }
+
     private void LoadSounds()
     {
         foreach (var file in Files("sounds", "*.wav"))
@@ -235,9 +247,12 @@ public sealed class ContentLibrary
 
         ClearTexture = ClearTexture is not null && broken.Contains(ClearTexture) ? null : ClearTexture;
         Patterns.RemoveAll(broken.Contains);
-        foreach (var key in Icons.Where(i => broken.Contains(i.Value)).Select(i => i.Key).ToList())
+        foreach (var pictures in new[] { Icons, Faces })
         {
-            Icons.Remove(key);
+            foreach (var key in pictures.Where(i => broken.Contains(i.Value)).Select(i => i.Key).ToList())
+            {
+                pictures.Remove(key);
+            }
         }
 
         _pictures.Clear();

@@ -68,7 +68,7 @@ public sealed class ChildSafetyTests
             using var session = new WindowSession(folder, WindowSession.Developer);
             DeleteTheDrawing(session);
             DataFolder.WaitUntil(() => DrawingBin.Suffixes.All(s => File.Exists(Path.Combine(bin, Drawing + s))), "the drawing's files in the bin", session.App);
-            Assert.Empty(Directory.GetFiles(folder, Drawing + "*"));
+            Assert.Empty(Directory.GetFiles(DataFolder.FirstChild(folder), Drawing + "*"));
 
             OpenBin(session);
             session.Click(session.Twin.Find(session.Find("BinView/Grid").Children[0], "Restore"), "[MyLog] Restored drawing " + Drawing);
@@ -83,7 +83,7 @@ public sealed class ChildSafetyTests
             session.Click("BinView/EmptyBin");
             session.Click("BinView/EmptyConfirm/Yes");
             DataFolder.WaitUntil(() => Directory.GetFiles(bin).Length == 0, "an empty bin", session.App);
-            Assert.Empty(Directory.GetFiles(folder, Drawing + "*"));
+            Assert.Empty(Directory.GetFiles(DataFolder.FirstChild(folder), Drawing + "*"));
             session.Quit();
             Assert.DoesNotContain(Drawing, DataFolder.Settings(folder)!.savedDrawings!);
         }

@@ -27,9 +27,12 @@ internal sealed class HeadlessTwin : IDisposable
         if (dataPath is not null && Directory.Exists(dataPath))
         {
             // The running app's instance lock is held exclusively and means nothing to a twin.
-            foreach (var file in Directory.GetFiles(dataPath).Where(f => Path.GetFileName(f) != Crayonbox.Desktop.Platform.InstanceLock.FileName))
+            // The children's folders come along: their pictures are what the twin shows.
+            foreach (var file in Directory.GetFiles(dataPath, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != Crayonbox.Desktop.Platform.InstanceLock.FileName))
             {
-                File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
+                var copy = Path.Combine(_folder, Path.GetRelativePath(dataPath, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
             }
         }
 
