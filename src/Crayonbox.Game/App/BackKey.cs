@@ -2,6 +2,7 @@ using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Game.Home;
 using Crayonbox.Game.Parents;
+using Crayonbox.Game.Profiles;
 
 namespace Crayonbox.Game.App;
 
@@ -30,6 +31,14 @@ public sealed class BackKey : Behaviour
         else if (controller.ActiveView is { name: OptionsViewBuilder.BinView })
         {
             controller.SetViewTo(HomeViewBuilder.OptionsView);
+        }
+        else if (controller.ActiveView is { name: ProfileController.PickerView })
+        {
+            // Back to the child painting before; with nobody chosen yet there is nowhere to go.
+            if (ProfileController.Instance?.current is not null)
+            {
+                controller.SetViewTo(Controller.MainView);
+            }
         }
         else if (controller.ActiveView is { } view && view.name is not (Controller.MainView or Controller.PaintView))
         {

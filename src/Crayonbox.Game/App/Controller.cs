@@ -7,6 +7,7 @@ using Crayonbox.Game.Library;
 using Crayonbox.Game.OwnDrawings;
 using Crayonbox.Game.Painting.Panel;
 using Crayonbox.Game.Parents;
+using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Sound;
 
@@ -111,7 +112,8 @@ public sealed class Controller : Singleton<Controller>
             SliderUpdateAudioVolume(data.audio_volume);
         }
 
-        SetViewTo(MainView);
+        // Several children: the picker first, so nobody paints into another child's pages.
+        SetViewTo(ProfileController.Instance is { NeedsChoice: true } ? ProfileController.PickerView : MainView);
     }
 
     /// <summary>Shows the view named <paramref name="viewName"/> and hides the others.</summary>

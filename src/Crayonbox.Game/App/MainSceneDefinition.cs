@@ -112,6 +112,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var bin = BinViewBuilder.Build(views, content, controller);
         controller.audioSlider = volume;
         language.currentLanguage = currentLanguage;
+        var picker = ProfilePickerBuilder.Build(views, content);
         var print = PrintViewBuilder.Build(views, canvasObject, content, controller, out var printController);
         var import = ImportViewBuilder.Build(views, canvasObject, content, out var importer);
         FamilyPicturesButtons.Build(options, content, controller, pages, printController, importer);
@@ -128,6 +129,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
             View(OptionsViewBuilder.BinView, bin),
             View(PrintViewBuilder.ViewName, print),
             View(PictureImporter.ViewName, import),
+            View(ProfileController.PickerView, picker),
         ];
         foreach (var view in controller.Views)
         {

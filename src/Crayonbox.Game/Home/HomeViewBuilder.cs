@@ -6,6 +6,7 @@ using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Localization;
+using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Sound;
 using Crayonbox.Game.Ui;
 
@@ -29,6 +30,9 @@ public static class HomeViewBuilder
     private static readonly Vector2 DecorationPlace = new(110, -80);
     private const float DecorationScale = 0.42f;
 
+    /// <summary>From the lock's middle to the child's picture's.</summary>
+    private const float ChildSwitchGap = 104f;
+
     /// <summary>Builds the view under <paramref name="parent"/>; the tiles call <paramref name="controller"/>; <paramref name="parents"/> is the group of the button that opens the gate.</summary>
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller, IReadOnlyList<LineDrawing> decoration, out GroupOpacity parents)
     {
@@ -40,6 +44,14 @@ public static class HomeViewBuilder
         var lockButton = UiFactory.RoundButton("Parents", view, lockIcon, Theme.ButtonFace, new Vector2(1, 1), new Vector2(-70, -70), Theme.SmallButtonSize);
         lockButton.OnClick.AddListener(() => Click(() => controller.GoToLockedView(OptionsView)));
         parents = lockButton.SceneObject.AddComponent<GroupOpacity>();
+
+        // Beside the lock, the painting child's picture: another child taps it to pick itself.
+        var child = UiFactory.RoundButton("Child", view, null, Theme.ButtonFace, new Vector2(1, 1), new Vector2(-70 - ChildSwitchGap, -70), Theme.SmallButtonSize);
+        child.OnClick.AddListener(() => Click(() => ProfileController.Instance?.ShowPicker()));
+        var childSwitch = view.AddComponent<ChildSwitch>();
+        childSwitch.button = child;
+        childSwitch.picture = child.SceneObject.FindChild("Icon")!.GetComponent<Image>();
+        childSwitch.faces = content.Faces;
 
         // Every book but the own drawings, then the own drawings and a new drawing, in the columns
         // and rows that draw them largest in the room below the title, in the middle of that room.

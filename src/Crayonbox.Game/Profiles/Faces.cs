@@ -1,11 +1,9 @@
 namespace Crayonbox.Game.Profiles;
 
-/// <summary>The animal faces a child can be chosen by; each is the icon "face_" + its name.</summary>
+/// <summary>The animal faces a child can be chosen by; each is the picture "faces/&lt;name&gt;.png" of the content.</summary>
 public static class Faces
 {
     public static readonly string[] Names = ["bear", "cat", "fox", "frog", "lion", "owl", "panda", "rabbit", "mouse", "pig"];
-
-    public static string IconName(string face) => "face_" + face;
 
     /// <summary>The first face none of <paramref name="taken"/> has, so each child starts with a picture of its own.</summary>
     public static string FirstFree(IEnumerable<string> taken)
