@@ -71,7 +71,7 @@ public sealed class KeyboardTests
             Assert.False(WindowShot.Close(firstColor, secondColor, Tolerance), $"Both fills show {firstColor}: the color did not change.");
 
             keys.Press("Escape", "[MyLog] View book");
-            var paint = Path.Combine(folder, code + Painter.PaintSuffix);
+            var paint = Path.Combine(DataFolder.FirstChild(folder), code + Painter.PaintSuffix);
             DataFolder.WaitUntil(() => DataFolder.Settings(folder)?.savedPaints?.Contains(code) == true && File.Exists(paint), code + " saved", session.App);
             var painting = IndependentPng.Read(paint);
             foreach (var (region, shown) in new[] { (firstRegion, firstColor), (secondRegion, secondColor) })

@@ -37,7 +37,8 @@ internal sealed class WindowSession : IDisposable
         try
         {
             App.WaitForLine("Splash Finished");
-            App.WaitForLine("[MyLog] View main");
+            // The first view: home, or the children's picker when several share the app.
+            App.WaitForLine("[MyLog] View ");
             Window = X11.WindowOf(App.Id);
             if (size is { } wanted)
             {
