@@ -6,6 +6,7 @@ using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Painting.Panel;
 using Crayonbox.Game.Parents;
+using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
@@ -287,7 +288,9 @@ public sealed class MainSceneFlowTests
         });
 
         Assert.Equal(Controller.CustomBookView, view);
-        Assert.True(log.Contains("Could not read " + folder.File(names[0] + ".png") + ": it is not a plain file"));
+        // The pipe moved with the pictures into the first child's folder, unopened.
+        var moved = Path.Combine(folder.Path, ProfileFolders.FolderName, "1", names[0] + ".png");
+        Assert.True(log.Contains("Could not read " + moved + ": it is not a plain file"));
     }
 
     internal static void SaveSettings(TempFolder folder, IEnumerable<string> drawings) =>
