@@ -94,14 +94,18 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
         }
 
         _pointer = world.Position;
-        if (world.Held)
+
+        // A release that comes in the frame of the last moves (a quick drag) paints the way there first.
+        if (world.Held || world.Up)
         {
-            if (!Hold(_pointer))
+            if (Hold(_pointer))
+            {
+                JoinToLastStamp();
+            }
+            else if (!world.Up)
             {
                 return;
             }
-
-            JoinToLastStamp();
         }
 
         if (world.Up)

@@ -61,6 +61,24 @@ public class PainterFlowTests
     }
 
     [Fact]
+    public void AQuickDragWhoseMovesAndReleaseComeInOneFrame_IsOneStrokeAlongItsWay_AndOneUndoStep()
+    {
+        using var view = new PaintView();
+        view.Painter.brushSize = 4;
+        view.Host.PointerDown(view.Screen(390, 220));
+        view.Host.Input.QueuePointerMove(view.Screen(410, 220));
+        view.Host.Input.QueuePointerMove(view.Screen(430, 220));
+        view.Host.Input.QueuePointerButton(PointerButton.Left, false, view.Screen(430, 220));
+        view.Host.Frames(2);
+
+        Assert.Equal(Red, view.Pixel(400, 220));
+        Assert.Equal(Red, view.Pixel(420, 220));
+        Assert.Equal(2, view.Painter.undoPixels.Count);
+        view.Painter.UndoRedo(-1);
+        Assert.All(view.Painter.pixels, b => Assert.Equal(255, b));
+    }
+
+    [Fact]
     public void StrokeAndFillFrames_UploadOnlyTheRowsTheyChanged_AndTheTextureKeepsUp()
     {
         using var view = new PaintView();
