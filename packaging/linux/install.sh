@@ -25,6 +25,9 @@ while [ $# -gt 0 ]; do
     esac
 done
 
+case "$prefix" in *"
+"*) echo "The prefix must not hold a line break." >&2; exit 2 ;; esac
+
 app_dir="$prefix/share/crayonbox-app"
 bin_dir="$prefix/bin"
 apps_dir="$prefix/share/applications"
@@ -41,7 +44,11 @@ if [ "$uninstall" = yes ]; then
     rm -rf "$app_dir"
     # The older names (crayonbox.*) go too, from installs before the entry took the app's id.
     rm -f "$bin_dir/crayonbox" "$apps_dir/$id.desktop" "$apps_dir/crayonbox.desktop"
-    for n in $sizes; do rm -f "$icons_dir/${n}x${n}/apps/$id.png" "$icons_dir/${n}x${n}/apps/crayonbox.png"; done
+    for n in $sizes; do
+        rm -f "$icons_dir/${n}x${n}/apps/$id.png" "$icons_dir/${n}x${n}/apps/crayonbox.png"
+        # The size folders go too once no other app's icon is in them.
+        rmdir "$icons_dir/${n}x${n}/apps" "$icons_dir/${n}x${n}" 2>/dev/null || true
+    done
     refresh_caches
     echo "Crayonbox removed from $prefix (drawings stay in the data folder)."
     exit 0
@@ -63,11 +70,10 @@ if [ "$(cd "$source_dir" && pwd)" != "$(mkdir -p "$app_dir" && cd "$app_dir" && 
     mv "$staging" "$app_dir"
 fi
 
+# The launcher names the app in single quotes, so no character of the path means anything to sh.
+quoted_app=$(printf '%s' "$app_dir/Crayonbox" | sed "s/'/'\\\\''/g")
 mkdir -p "$bin_dir"
-cat > "$bin_dir/crayonbox" <<LAUNCHER
-#!/bin/sh
-exec "$app_dir/Crayonbox" "\$@"
-LAUNCHER
+printf '#!/bin/sh\nexec '"'"'%s'"'"' "$@"\n' "$quoted_app" > "$bin_dir/crayonbox"
 chmod 755 "$bin_dir/crayonbox"
 
 for n in $sizes; do
@@ -77,9 +83,16 @@ for n in $sizes; do
     fi
 done
 
-# The entry names the launcher by its full path: ~/.local/bin is not always on PATH.
+# The entry names the launcher by its full path: ~/.local/bin is not always on PATH. Inside the
+# quotes of an Exec key, \ " ` $ take a backslash, which the key's own escaping doubles, and % is %%.
+exec_path=$(printf '%s' "$bin_dir/crayonbox" | sed -e 's/[\\"`$]/\\\\&/g' -e 's/%/%%/g')
 mkdir -p "$apps_dir"
-sed "s|^Exec=.*|Exec=\"$bin_dir/crayonbox\"|" "$here/$id.desktop" > "$apps_dir/$id.desktop"
+while IFS= read -r line; do
+    case "$line" in
+        Exec=*) printf 'Exec="%s"\n' "$exec_path" ;;
+        *) printf '%s\n' "$line" ;;
+    esac
+done < "$here/$id.desktop" > "$apps_dir/$id.desktop"
 chmod 644 "$apps_dir/$id.desktop"
 refresh_caches
 

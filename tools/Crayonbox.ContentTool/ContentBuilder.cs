@@ -8,7 +8,7 @@ namespace Crayonbox.ContentTool;
 /// <summary>Regenerates every generated content file from the sources under content/.</summary>
 public static class ContentBuilder
 {
-    public static readonly int[] AppIconSizes = [16, 32, 48, 64, 128, 256, 512];
+    public static readonly int[] AppIconSizes = [16, 32, 48, 64, 128, 256, 512, 1024];
 
     /// <summary>Folders whose SVGs render one to one to a PNG of the SVG's own size beside them.</summary>
     public static readonly string[] PlainSvgFolders = ["icons", "splash", "covers", "faces"];
