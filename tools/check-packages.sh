@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Checks the files that tools/package.sh made, as a parent would use them:
-# - the Debian package: lintian, installed with apt, started under a virtual display until it shows
+# - the Debian package: lintian; refused by apt in a minimal Debian 11 root (debootstrap); installed with apt, started under a virtual display until it shows
 #   its home view, removed again with nothing of it left behind (skipped where a crayonbox package
 #   is already installed: that one is the machine owner's and stays as it is);
 # - the Linux folder: install.sh as a normal user into a scratch prefix, started, uninstalled,
@@ -8,7 +8,7 @@
 # - the Windows setup under wine: refused in a folder holding a parent's files, installed beside
 #   them, updated, uninstalled, and the parent's files still there;
 # - the desktop entry, the AppStream metainfo and the macOS bundle.
-# Runs as root or with sudo; needs xvfb (Xvfb), lintian, desktop-file-validate, appstreamcli,
+# Runs as root or with sudo; needs xvfb (Xvfb), debootstrap, lintian, desktop-file-validate, appstreamcli,
 # python3 and wine (with wine32).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -65,6 +65,13 @@ appstreamcli validate --no-net "$work/deb/usr/share/metainfo/org.crayonbox.app.m
     || fail "the program's content link does not reach /usr/share/crayonbox/content"
 # Errors and warnings fail; each one that cannot go has an override with its reason in the package.
 lintian --fail-on error,warning "$deb" > "$work/lintian.log" 2>&1 || { cat "$work/lintian.log" >&2; fail "lintian found errors or warnings in the .deb"; }
+
+echo "== debian package on Debian 11"
+if [ "$(id -u)" -eq 0 ] && command -v debootstrap >/dev/null; then
+    tools/check-old-debian.sh "$deb"
+else
+    echo "check-packages: SKIPPED the Debian 11 root: it needs root and debootstrap"
+fi
 
 echo "== debian package"
 if dpkg-query -W -f '${Status}' crayonbox 2>/dev/null | grep -q "installed"; then
