@@ -1,15 +1,16 @@
 #!/usr/bin/env bash
 # Checks the files that tools/package.sh made, as a parent would use them:
-# - the Debian package: lintian; refused by apt in a minimal Debian 11 root (debootstrap); installed with apt, started under a virtual display until it shows
-#   its home view, removed again with nothing of it left behind (skipped where a crayonbox package
-#   is already installed: that one is the machine owner's and stays as it is);
+# - the Debian package: lintian; refused by apt in a minimal Debian 11 root (debootstrap); installed
+#   with apt, started under a virtual display until it shows its home view, removed again with
+#   nothing of it left behind (skipped where a crayonbox package is already installed: that one is
+#   the machine owner's and stays as it is);
 # - the Linux folder: install.sh as a normal user into a scratch prefix, started, uninstalled,
 #   nothing left;
 # - the Windows setup under wine: refused in a folder holding a parent's files, installed beside
 #   them, updated, uninstalled, and the parent's files still there;
 # - the desktop entry, the AppStream metainfo and the macOS bundle.
-# Runs as root or with sudo; needs xvfb (Xvfb), debootstrap, lintian, desktop-file-validate, appstreamcli,
-# python3 and wine (with wine32).
+# Runs as root or with sudo; needs xvfb (Xvfb), debootstrap, lintian, desktop-file-validate,
+# appstreamcli, python3 and wine (with wine32).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 repo=$(pwd)
