@@ -10,10 +10,12 @@ internal sealed class DesktopPlatform : IPlatform
     private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_PAPER", "LANG"];
     private readonly ILog _log;
+    private readonly Lazy<bool> _reducedMotion;
 
     public DesktopPlatform(string dataPath, ILog log)
     {
         _log = log;
+        _reducedMotion = new Lazy<bool>(() => SystemMotion.PrefersReduced(log));
         DataPath = dataPath;
         Directory.CreateDirectory(dataPath);
         PicturesPath = PicturesFolder.Choose(
@@ -41,6 +43,9 @@ internal sealed class DesktopPlatform : IPlatform
     public string PaperLocale =>
         LocaleVariables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(v => !string.IsNullOrEmpty(v) && v != "C" && v != "POSIX")
         ?? CultureInfo.CurrentCulture.Name;
+
+    /// <summary>Asked once, on first use: the app reads it when it starts.</summary>
+    public bool PrefersReducedMotion => _reducedMotion.Value;
 
     /// <summary>Opens the picture dialog over the window; set by the host once the window exists.</summary>
     public Action<Action<string?>>? PictureDialogOpener { get; set; }

@@ -42,6 +42,8 @@ public sealed class TestPlatform : IPlatform
 
     public string PaperLocale { get; set; } = "en_GB";
 
+    public bool PrefersReducedMotion { get; set; }
+
     /// <summary>What the picture dialog answers: a path, or null as if the parent cancelled.</summary>
     public string? PickedPicture { get; set; }
 

@@ -42,6 +42,9 @@ public interface IPlatform
     /// <summary>Raised on the main thread for each file dropped on the window.</summary>
     event Action<string>? FileDropped;
 
+    /// <summary>True when the user asked the system for less motion (animations off); false where the system has no such setting.</summary>
+    bool PrefersReducedMotion { get; }
+
     /// <summary>Ends the app after the current frame.</summary>
     void Quit();
 }

@@ -23,6 +23,10 @@ public sealed class UiEventSystem : IFrameSystem
     private bool _dragging;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
+    private bool _clickToStroke;
+
+    // In click-to-stroke, the release of a press that began or ended a stroke belongs to no one.
+    private bool _swallowUp;
 
     public UiEventSystem(Runtime runtime) => _runtime = runtime;
 
@@ -34,6 +38,17 @@ public sealed class UiEventSystem : IFrameSystem
 
     /// <summary>The primary pointer went down in this frame, on a control or on the world.</summary>
     public bool PointerWentDown { get; private set; }
+
+    /// <summary>
+    /// Click to start, click to stop: a press on the world begins a stroke that goes on with the
+    /// pointer, no button held, until the next press ends it (a press on a control ends it too, and
+    /// goes to the control). Switching it off ends a stroke it holds.
+    /// </summary>
+    public bool ClickToStroke
+    {
+        get => _clickToStroke;
+        set => _clickToStroke = value;
+    }
 
     /// <summary>True when a user-interface graphic lies under the point; reuses one list, so it allocates nothing.</summary>
     public bool IsPointerOverUi(Vector2 screen)
@@ -53,12 +68,22 @@ public sealed class UiEventSystem : IFrameSystem
             Release(position, click: false);
         }
 
+        if (_clickToStroke)
+        {
+            (down, up) = Latch(pressPosition, down, up);
+        }
+        else if (World.Held && !held && !up)
+        {
+            // A stroke begun with click-to-stroke on ends when it is switched off.
+            World.Release(World.Position);
+        }
+
         if (down)
         {
             Press(pressPosition);
         }
 
-        if (held && (!down || position != pressPosition))
+        if ((held || (_clickToStroke && World.Held)) && (!down || position != pressPosition))
         {
             Move(position);
         }
@@ -103,6 +128,29 @@ public sealed class UiEventSystem : IFrameSystem
         down = input.GetMouseButtonDown(PointerButton.Left);
         held = input.GetMouseButton(PointerButton.Left);
         up = input.GetMouseButtonUp(PointerButton.Left);
+    }
+
+    /// <summary>The frame's press and release as click-to-stroke leaves them: a press ends a held stroke, and over the world it is used up by that.</summary>
+    private (bool Down, bool Up) Latch(Vector2 pressPosition, bool down, bool up)
+    {
+        if (up && (World.Held || _swallowUp))
+        {
+            _swallowUp = false;
+            up = false;
+        }
+
+        if (down && World.Held)
+        {
+            World.Release(pressPosition);
+            UiHitTest.RaycastAll(_runtime, pressPosition, _hits);
+            if (_hits.Count == 0)
+            {
+                _swallowUp = true;
+                down = false;
+            }
+        }
+
+        return (down, up);
     }
 
     private static bool IsAlive(Component c) => c switch

@@ -4,6 +4,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Access;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Deleted;
 using Crayonbox.Game.Diagnostics;
@@ -82,6 +83,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var controller = scene.CreateObject("Controller").AddComponent<Controller>();
         controller.SceneObject.AddComponent<BackKey>();
         var childLock = scene.CreateObject("ChildLockController").AddComponent<ChildLockController>();
+        var access = scene.CreateObject("AccessController").AddComponent<AccessController>();
         scene.CreateObject("InAppReview").AddComponent<InAppReview>();
         scene.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         yield return 0.5f;
@@ -108,7 +110,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         var book = BookViewBuilder.Build(views, content, controller);
         yield return 0.7f;
         var custom = CustomBookViewBuilder.Build(views, content, controller);
-        var options = OptionsViewBuilder.Build(views, content, controller, units, out var volume, out var currentLanguage, childLock);
+        var options = OptionsViewBuilder.Build(views, content, controller, units, out var volume, out var currentLanguage, childLock, access);
         var bin = BinViewBuilder.Build(views, content, controller);
         controller.audioSlider = volume;
         language.currentLanguage = currentLanguage;

@@ -4,6 +4,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Timing;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Access;
 
 namespace Crayonbox.Game.Home;
 
@@ -55,9 +56,24 @@ public sealed class LineAnimator : Behaviour
             timeIntervals = SegmentTiming.Intervals(linePoints, animationDuration);
         }
 
-        if (SceneObject.SiblingIndex == 0)
+        if (SceneObject.SiblingIndex == 0 && AccessController.LessMotion)
+        {
+            ShowWhole();
+        }
+        else if (SceneObject.SiblingIndex == 0)
         {
             InitiateLineAnimation();
+        }
+    }
+
+    /// <summary>Less motion: the first drawing stands finished, its pencil at the line's end.</summary>
+    public void ShowWhole()
+    {
+        templateLine?.PositionCount = linePoints.Length;
+        SetAlpha(1f);
+        if (linePoints.Length > 0)
+        {
+            follower?.AnchoredPosition = linePoints[^1];
         }
     }
 

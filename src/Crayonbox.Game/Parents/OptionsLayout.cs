@@ -4,9 +4,9 @@ using Crayonbox.Engine.Scene;
 namespace Crayonbox.Game.Parents;
 
 /// <summary>
-/// Lays the options' three blocks (languages, volume, links) out in the card's width every frame:
-/// two columns (languages left, volume and links right) where the card is wide, else one column
-/// below another that the card's scroll view scrolls. Each block's buttons fill its width in as many
+/// Lays the options' four blocks (languages, volume, links, access) out in the card's width every
+/// frame: two columns (languages and access left, volume and links right) where the card is wide,
+/// else one column below another that the card's scroll view scrolls. Each block's buttons fill its width in as many
 /// columns of their cells as fit, centred.
 /// </summary>
 public sealed class OptionsLayout : Behaviour
@@ -22,6 +22,8 @@ public sealed class OptionsLayout : Behaviour
 
     public OptionsBlock? Links { get; set; }
 
+    public OptionsBlock? Access { get; set; }
+
     /// <summary>True when the last layout used two columns.</summary>
     public bool TwoColumns { get; private set; }
 
@@ -29,7 +31,7 @@ public sealed class OptionsLayout : Behaviour
 
     public void LayoutNow()
     {
-        if (SceneObject.Rect is not { } content || SceneObject.Parent?.Rect is not { } viewport || Languages is null || Volume is null || Links is null)
+        if (SceneObject.Rect is not { } content || SceneObject.Parent?.Rect is not { } viewport || Languages is null || Volume is null || Links is null || Access is null)
         {
             return;
         }
@@ -41,6 +43,7 @@ public sealed class OptionsLayout : Behaviour
         {
             var column = (width - Gap) / 2;
             var left = Languages.Place(0, 0, column);
+            left += Gap + Access.Place(0, -(left + Gap), column);
             var right = Volume.Place(column + Gap, 0, column);
             right += Gap + Links.Place(column + Gap, -(right + Gap), column);
             height = MathF.Max(left, right);
@@ -50,6 +53,7 @@ public sealed class OptionsLayout : Behaviour
             height = Languages.Place(0, 0, width);
             height += Gap + Volume.Place(0, -(height + Gap), width);
             height += Gap + Links.Place(0, -(height + Gap), width);
+            height += Gap + Access.Place(0, -(height + Gap), width);
         }
 
         content.SetSize(new Vector2(width, height));

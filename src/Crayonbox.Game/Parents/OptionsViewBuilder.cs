@@ -2,6 +2,7 @@ using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Access;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Home;
@@ -13,7 +14,7 @@ namespace Crayonbox.Game.Parents;
 /// <summary>
 /// The parents' view, reached through the gate: language buttons, the volume slider, the privacy
 /// policy, rating the app, the maker's other app, the full-screen and child-lock switches, the
-/// deleted drawings, the folder of shared pictures and what the app is. Nothing in it asks the
+/// deleted drawings, the folder of shared pictures, what the app is, and the access options. Nothing in it asks the
 /// gate again. The card fills the window below the title; its blocks sit in two columns where it
 /// is wide and scroll in one where it is narrow.
 /// </summary>
@@ -26,18 +27,18 @@ public static class OptionsViewBuilder
     private const float CardSide = 20f;
     private const float CardBottom = 16f;
     private const float CardInset = 24f;
-    private const float HeadingHeight = 56f;
+    internal const float HeadingHeight = 56f;
     private const float CurrentHeight = 44f;
     private static readonly Vector2 LanguageButtonSize = new(176, 76);
     private static readonly Vector2 LinkButtonSize = new(280, 76);
     private static readonly Vector2 ButtonSpacing = new(20, 10);
 
     /// <summary>Link captions a little under body size, so the longest words of every language fit.</summary>
-    private const float LinkTextSize = 26f;
+    internal const float LinkTextSize = 26f;
     private const float VolumeIcon = 64f;
 
     /// <summary>Builds the view; the language buttons go onto <paramref name="units"/>; returns the view and its slider.</summary>
-    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller, IReadOnlyList<LanguageUnit> units, out Slider volume, out Label currentLanguage, ChildLockController childLock)
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller, IReadOnlyList<LanguageUnit> units, out Slider volume, out Label currentLanguage, ChildLockController childLock, AccessController access)
     {
         var view = UiFactory.Stretch("OptionsView", parent);
         view.AddComponent<ParentsView>();
@@ -103,11 +104,12 @@ public static class OptionsViewBuilder
         layout.Languages = new OptionsBlock(languages.Rect!, HeadingHeight + CurrentHeight, languageGrid.GetComponent<GridLayout>());
         layout.Volume = new OptionsBlock(volumeBlock.Rect!, HeadingHeight + Theme.SmallestTarget, null);
         layout.Links = new OptionsBlock(links.Rect!, 0, linkGrid.GetComponent<GridLayout>());
+        layout.Access = AccessCardBuilder.Build(blocks, content, access);
         return view;
     }
 
     /// <summary>A block with a heading and, when <paramref name="cell"/> is given, a grid for its buttons.</summary>
-    private static SceneObject Block(SceneObject blocks, string name, string key, string text, Vector2 cell, out SceneObject grid)
+    internal static SceneObject Block(SceneObject blocks, string name, string key, string text, Vector2 cell, out SceneObject grid)
     {
         var block = UiFactory.Rect(name, blocks, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
         var heading = UiFactory.Rect("Heading", block, new Vector2(0, 1), Vector2.Zero, new Vector2(0, HeadingHeight), new Vector2(0, 1));

@@ -41,6 +41,17 @@ public sealed class DataController : Singleton<DataController>
     /// <summary>The parents' child lock: full screen kept, quitting and leaving full screen ask the gate.</summary>
     public bool child_lock;
 
+    /// <summary>The access options of the parents' "Access" card (see <c>AccessController</c>).</summary>
+    public bool click_to_stroke;
+
+    public bool less_motion;
+
+    public bool big_targets;
+
+    public int switch_scan;
+
+    public float scan_seconds = DataDefaults.ScanSeconds;
+
     // The bytes each file was last written with: a save that changes nothing in a file leaves it alone.
     private readonly Dictionary<string, byte[]> _written = new(StringComparer.Ordinal);
 
@@ -113,6 +124,7 @@ public sealed class DataController : Singleton<DataController>
         if (!SettingRanges.Check(shared, Log))
         {
             (audio_volume, autofill_treshold, language) = (shared.audio_volume, shared.autofill_treshold, shared.language);
+            (switch_scan, scan_seconds) = (shared.switch_scan, shared.scan_seconds);
         }
 
         Write(SharedFile, shared);
@@ -184,7 +196,18 @@ public sealed class DataController : Singleton<DataController>
         var holdsShared = file == SharedFile;
         var holdsLists = file == ChildFile || (holdsShared && ListsInShared);
         var record = holdsShared
-            ? new DataFile { audio_volume = audio_volume, autofill_treshold = autofill_treshold, language = language, child_lock = child_lock }
+            ? new DataFile
+            {
+                audio_volume = audio_volume,
+                autofill_treshold = autofill_treshold,
+                language = language,
+                child_lock = child_lock,
+                click_to_stroke = click_to_stroke,
+                less_motion = less_motion,
+                big_targets = big_targets,
+                switch_scan = switch_scan,
+                scan_seconds = scan_seconds,
+            }
             : new DataFile();
         if (holdsLists)
         {
@@ -356,6 +379,11 @@ public sealed class DataController : Singleton<DataController>
             autofill_treshold = record.autofill_treshold;
             language = record.language;
             child_lock = record.child_lock;
+            click_to_stroke = record.click_to_stroke;
+            less_motion = record.less_motion;
+            big_targets = record.big_targets;
+            switch_scan = record.switch_scan;
+            scan_seconds = record.scan_seconds;
         }
     }
 

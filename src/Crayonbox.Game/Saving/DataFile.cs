@@ -23,4 +23,17 @@ public sealed class DataFile
 
     /// <summary>The parents' child lock; files written before it existed read as off.</summary>
     public bool child_lock;
+
+    // The access options; files written before they existed read as the defaults.
+    public bool click_to_stroke;
+
+    public bool less_motion;
+
+    public bool big_targets;
+
+    /// <summary>Switch scanning: 0 off, 1 one switch, 2 two switches.</summary>
+    public int switch_scan;
+
+    /// <summary>Seconds the scanning highlight waits on each stop.</summary>
+    public float scan_seconds = DataDefaults.ScanSeconds;
 }

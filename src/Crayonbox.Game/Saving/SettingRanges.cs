@@ -11,6 +11,13 @@ namespace Crayonbox.Game.Saving;
 /// </summary>
 public static class SettingRanges
 {
+    public const float FastestScan = 0.5f;
+
+    public const float SlowestScan = 3f;
+
+    /// <summary>The highest switch-scanning mode: two switches.</summary>
+    public const int MostSwitches = 2;
+
     /// <summary>Puts every number of <paramref name="file"/> back into its range; true when none had to change.</summary>
     public static bool Check(DataFile file, ILog log)
     {
@@ -20,6 +27,20 @@ public static class SettingRanges
         {
             Replaced(nameof(DataFile.language), file.language.ToString(CultureInfo.InvariantCulture), DataDefaults.Language.ToString(CultureInfo.InvariantCulture), log);
             file.language = DataDefaults.Language;
+            kept = false;
+        }
+
+        if (file.switch_scan is < 0 or > MostSwitches)
+        {
+            Replaced(nameof(DataFile.switch_scan), file.switch_scan.ToString(CultureInfo.InvariantCulture), "0", log);
+            file.switch_scan = 0;
+            kept = false;
+        }
+
+        if (file.scan_seconds is not (>= FastestScan and <= SlowestScan))
+        {
+            Replaced(nameof(DataFile.scan_seconds), file.scan_seconds.ToString(CultureInfo.InvariantCulture), DataDefaults.ScanSeconds.ToString(CultureInfo.InvariantCulture), log);
+            file.scan_seconds = DataDefaults.ScanSeconds;
             kept = false;
         }
 

@@ -44,6 +44,22 @@ public sealed class LineAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void WithLessMotion_TheFirstDrawingStandsFinished_AndNothingMoves()
+    {
+        _host.Platform.PrefersReducedMotion = true;
+        var (animators, follower) = Build(Drawing(new(0, 0), new(10, 0), new(10, 40)), Drawing(new(0, 0), new(50, 0)));
+
+        _host.Seconds(8f);
+
+        var first = animators[0];
+        Assert.Equal(3, first.templateLine!.PositionCount);
+        Assert.Equal(1f, first.shapes[0].Color.A);
+        Assert.DoesNotContain(first.lineRenders, l => l is not null);
+        Assert.Equal(new Vector2(10, 40), follower.AnchoredPosition);
+        Assert.Equal(0f, animators[1].shapes[0].Color.A);
+    }
+
+    [Fact]
     public void SegmentShorterThanOneUnit_IsSkippedInTheSameFrame()
     {
         var (animators, follower) = Build(Drawing(new(0, 0), new(0.5f, 0), new(20, 0)), Drawing(new(0, 0), new(5, 0)));

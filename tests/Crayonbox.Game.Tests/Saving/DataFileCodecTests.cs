@@ -42,6 +42,17 @@ public class DataFileCodecTests
     }
 
     [Fact]
+    public void Decode_OfAFileWrittenBeforeTheAccessOptions_ReadsTheirDefaults()
+    {
+        var old = """{ "version": 1, "language": 15, "child_lock": true }"""u8;
+
+        var back = DataFileCodec.Decode(old);
+
+        Assert.Equal((false, false, false, 0, DataDefaults.ScanSeconds), (back.click_to_stroke, back.less_motion, back.big_targets, back.switch_scan, back.scan_seconds));
+        Assert.True(back.child_lock);
+    }
+
+    [Fact]
     public void Encode_WritesTheFormatVersion()
     {
         using var json = JsonDocument.Parse(DataFileCodec.Encode(new DataFile()));

@@ -107,6 +107,8 @@ public class DiskSpaceCheckerTests
 
         public string PaperLocale => inner.PaperLocale;
 
+        public bool PrefersReducedMotion => inner.PrefersReducedMotion;
+
         public bool OpenFile(string path) => inner.OpenFile(path);
 
         public bool OpenUrl(Uri address) => inner.OpenUrl(address);

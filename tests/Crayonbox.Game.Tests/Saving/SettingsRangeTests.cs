@@ -19,6 +19,11 @@ public class SettingsRangeTests
     [InlineData("language", "-1")]
     [InlineData("language", "44")]
     [InlineData("language", "2147483647")]
+    [InlineData("switch_scan", "-1")]
+    [InlineData("switch_scan", "3")]
+    [InlineData("scan_seconds", "0.4")] // the pace runs from half a second to three
+    [InlineData("scan_seconds", "3.5")]
+    [InlineData("scan_seconds", "1e39")]
     public void AValueOutOfItsRange_IsLoggedAndGivesTheDefault_AndTheListsAndSavesStay(string field, string value)
     {
         using var folder = new TempFolder();

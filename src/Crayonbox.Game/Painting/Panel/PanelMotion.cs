@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crayonbox.Engine.Tweening;
+using Crayonbox.Game.Access;
 using Crayonbox.Game.Painting.Canvas;
 
 namespace Crayonbox.Game.Painting.Panel;
@@ -67,7 +68,7 @@ internal sealed class PanelMotion(ToolsController tools)
             tools.psEmitted = false;
         }
 
-        if (world.Held && IsUIVisible && !painter.outOfCanvas && MousePath() > SlideDistance)
+        if (world.Held && IsUIVisible && !painter.outOfCanvas && MousePath() > SlideDistance && !AccessController.LessMotion)
         {
             MoveUI(false);
         }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Crayonbox.Engine.Timing;
 using Crayonbox.Engine.Tweening;
+using Crayonbox.Game.Access;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Review;
@@ -156,7 +157,10 @@ internal sealed class PictureExit(ToolsController tools)
     private void Celebrate()
     {
         SoundController.Instance?.PlayAction("jingle");
-        tools.celebration?.Emit(Vector3.Zero, CelebrationStars);
+        if (!AccessController.LessMotion)
+        {
+            tools.celebration?.Emit(Vector3.Zero, CelebrationStars);
+        }
     }
 
     /// <summary>Closes everything open on the panel before a picture is left.</summary>

@@ -3,6 +3,7 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Tweening;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Access;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Parents;
@@ -266,7 +267,7 @@ public sealed class ToolsController : Singleton<ToolsController>
     {
         var world = Camera.Main(Runtime)?.ScreenToWorldPoint(position) ?? position;
         SoundController.Instance?.PlaySwish();
-        if (ps is not null)
+        if (ps is not null && !AccessController.LessMotion)
         {
             // The chosen color, not the painter's: the blank sheet paints its lines black.
             if (_choices.ColorId < Colors.Count)
@@ -347,7 +348,10 @@ public sealed class ToolsController : Singleton<ToolsController>
     {
         PlayClickSound();
         SoundController.Instance?.PlaySwish();
-        ps?.Emit(Vector3.Zero, ClearBurstSize);
+        if (!AccessController.LessMotion)
+        {
+            ps?.Emit(Vector3.Zero, ClearBurstSize);
+        }
         _motion.SetClearConfirm(false);
         if (Painter.Instance is { } painter)
         {

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Access;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Saving;
+using Crayonbox.Game.Tests.Helpers;
+using Crayonbox.Game.Tests.Painting;
+using Crayonbox.Game.Tests.Scenes;
+
+namespace Crayonbox.Game.Tests.Access;
+
+/// <summary>The parents' access options: switched in the options' card, kept with the settings, and in effect.</summary>
+public sealed class AccessTests : IDisposable
+{
+    private const string Card = "Canvas/Views/OptionsView/Card/Viewport/Blocks/Access/Grid/";
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void TheCardsSwitches_AreSaved_ShowTheirMarks_AndAreReadBackOnTheNextStart()
+    {
+        using (var app = new MainApp(_folder.Path))
+        {
+            Assert.False(app.Host.Runtime.UiEvents.ClickToStroke);
+            app.Controller.SetViewTo(HomeViewBuilder.OptionsView);
+            app.Host.Frames(2);
+            Assert.False(app.Find(Card + "less_motion/Access_less_motion/On").ActiveSelf);
+
+            TapInCard(app, "click_to_stroke/Access_click_to_stroke");
+            TapInCard(app, "less_motion/Access_less_motion");
+
+            Assert.True(app.Find(Card + "less_motion/Access_less_motion/On").ActiveSelf);
+            var saved = DataFileCodec.Decode(File.ReadAllBytes(_folder.File(DataController.FileName)));
+            Assert.True(saved.click_to_stroke && saved.less_motion);
+        }
+
+        using var again = new MainApp(_folder.Path);
+        Assert.True(again.Host.Runtime.UiEvents.ClickToStroke);
+        Assert.True(AccessController.LessMotion);
+    }
+
+    [Fact]
+    public void WithLessMotion_AStrokeLeavesTheSideControlsInPlace_AndAFillMakesNoBurst()
+    {
+        using var panel = new PaintPanel();
+        panel.Host.Platform.PrefersReducedMotion = true;
+        var tools = PaintPanel.Tools;
+        var start = panel.Canvas(300, 300);
+
+        panel.Host.PointerDown(start);
+        panel.Host.PointerMove(start + new Vector2(0, 120));
+        panel.Host.Seconds(0.6f);
+
+        Assert.True(tools.IsUIVisible);
+        Assert.Equal(0f, tools.LeftsideButtons!.AnchoredPosition.X);
+        panel.Host.PointerUp(start + new Vector2(0, 120));
+        tools.ClickToolAction(3);
+        tools.ClickToolAction(3);
+        panel.Host.Click(panel.Canvas(200, 200));
+        Assert.Equal(0, tools.ps!.AliveCount);
+    }
+
+    /// <summary>Scrolls the options' card to the switch, as a parent would, and taps it.</summary>
+    private static void TapInCard(MainApp app, string path)
+    {
+        var target = app.Find(Card + path);
+        app.Find("Canvas/Views/OptionsView/Card/Viewport").GetComponent<ScrollView>()!.ShowScreenRect(UiSpace.ScreenRect(target)!.Value);
+        app.Host.Frames(2);
+        app.Tap(target);
+    }
+}
