@@ -24,6 +24,7 @@ public sealed class UiEventSystem : IFrameSystem
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
     private bool _clickToStroke;
+    private bool _latchedBefore;
 
     // In click-to-stroke, the release of a press that began or ended a stroke belongs to no one.
     private bool _swallowUp;
@@ -72,11 +73,13 @@ public sealed class UiEventSystem : IFrameSystem
         {
             (down, up) = Latch(pressPosition, down, up);
         }
-        else if (World.Held && !held && !up)
+        else if (_latchedBefore && World.Held && !held && !up)
         {
             // A stroke begun with click-to-stroke on ends when it is switched off.
             World.Release(World.Position);
         }
+
+        _latchedBefore = _clickToStroke;
 
         if (down)
         {
