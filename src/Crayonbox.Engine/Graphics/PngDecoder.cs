@@ -36,44 +36,11 @@ public static class PngDecoder
     public static PngDecodeResult TryDecode(ReadOnlySpan<byte> png, out DecodedImage? image, out string error)
     {
         image = null;
-        error = string.Empty;
-        if (png.Length < 8 || !png[..8].SequenceEqual(Signature))
+        if (Open(png, out var width, out var height, out var interlace, out var format, out var idat, out error) is { } refused)
         {
-            error = "not a PNG";
-            return PngDecodeResult.Invalid;
+            return refused;
         }
 
-        if (ReadHeader(png, out error) is not { } header)
-        {
-            return PngDecodeResult.Invalid;
-        }
-
-        var (width, height, depth, colorType, interlace) = header;
-        if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide)
-        {
-            error = $"size {width} x {height} is outside 1 to {MaximumSide}";
-            return PngDecodeResult.Invalid;
-        }
-
-        var channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
-        if (channels == 0 || !ValidDepth(colorType, depth) || interlace > 1)
-        {
-            error = $"not a valid PNG kind (color type {colorType}, depth {depth}, interlace {interlace})";
-            return PngDecodeResult.Invalid;
-        }
-
-        if (!ReadChunks(png, out var idat, out var palette, out var transparency, out error))
-        {
-            return PngDecodeResult.Invalid;
-        }
-
-        if (colorType == 3 && palette is null)
-        {
-            error = "palette missing";
-            return PngDecodeResult.Invalid;
-        }
-
-        var format = new PngPixelFormat(depth, colorType, channels, palette, transparency);
         var passes = interlace == 0 ? [(0, 0, 1, 1)] : Passes;
         long rawLength = 0;
         foreach (var (x0, y0, dx, dy) in passes)
@@ -124,6 +91,100 @@ public static class PngDecoder
 
         image = new DecodedImage(width, height, rgba);
         return PngDecodeResult.Decoded;
+    }
+
+    /// <summary>
+    /// Decodes a PNG that is not interlaced a row at a time, so that no more than two rows of its
+    /// pixels are held: <paramref name="row"/> gets each row, top first, as red, green, blue,
+    /// alpha bytes. An interlaced PNG is refused with a reason; decode it whole.
+    /// </summary>
+    public static PngDecodeResult TryDecodeRows(ReadOnlySpan<byte> png, PngRowSink row, out string error)
+    {
+        if (Open(png, out var width, out var height, out var interlace, out var format, out var idat, out error) is { } refused)
+        {
+            return refused;
+        }
+
+        if (interlace != 0)
+        {
+            error = "interlaced";
+            return PngDecodeResult.Invalid;
+        }
+
+        var stride = format.RowBytes(width);
+        var (current, above) = (new byte[stride + 1], new byte[stride + 1]);
+        var rgba = new byte[width * 4];
+        try
+        {
+            idat.Position = 0;
+            using var z = new ZLibStream(idat, CompressionMode.Decompress);
+            for (var y = 0; y < height; y++)
+            {
+                z.ReadExactly(current);
+                if (!UnfilterRow(current[0], current.AsSpan(1), y == 0 ? Span<byte>.Empty : above.AsSpan(1), format.FilterUnit))
+                {
+                    error = "unknown row filter";
+                    return PngDecodeResult.Invalid;
+                }
+
+                format.Expand(current.AsSpan(1), width, rgba, 0, 1);
+                row(y, rgba);
+                (current, above) = (above, current);
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            error = "image data truncated or damaged";
+            return PngDecodeResult.Invalid;
+        }
+
+        return PngDecodeResult.Decoded;
+    }
+
+    // Checks the header and gathers the chunks; null when the PNG can be decoded, else why not.
+    private static PngDecodeResult? Open(ReadOnlySpan<byte> png, out int width, out int height, out int interlace, out PngPixelFormat format, out MemoryStream idat, out string error)
+    {
+        (width, height, interlace, format, idat) = (0, 0, 0, null!, null!);
+        error = string.Empty;
+        if (png.Length < 8 || !png[..8].SequenceEqual(Signature))
+        {
+            error = "not a PNG";
+            return PngDecodeResult.Invalid;
+        }
+
+        if (ReadHeader(png, out error) is not { } header)
+        {
+            return PngDecodeResult.Invalid;
+        }
+
+        (width, height, interlace) = (header.Width, header.Height, header.Interlace);
+        var (depth, colorType) = (header.Depth, header.ColorType);
+        if (width <= 0 || height <= 0 || width > MaximumSide || height > MaximumSide)
+        {
+            error = $"size {width} x {height} is outside 1 to {MaximumSide}";
+            return PngDecodeResult.Invalid;
+        }
+
+        var channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+        if (channels == 0 || !ValidDepth(colorType, depth) || interlace > 1)
+        {
+            error = $"not a valid PNG kind (color type {colorType}, depth {depth}, interlace {interlace})";
+            return PngDecodeResult.Invalid;
+        }
+
+        if (!ReadChunks(png, out idat, out var palette, out var transparency, out error))
+        {
+            return PngDecodeResult.Invalid;
+        }
+
+        if (colorType == 3 && palette is null)
+        {
+            error = "palette missing";
+            return PngDecodeResult.Invalid;
+        }
+
+        format = new PngPixelFormat(depth, colorType, channels, palette, transparency);
+        return null;
     }
 
     private static bool ValidDepth(int colorType, int depth) => colorType switch
@@ -213,49 +274,58 @@ public static class PngDecoder
         for (var y = 0; y < height; y++)
         {
             var rowStart = (y * (stride + 1)) + 1;
-            var filter = raw[rowStart - 1];
-            var row = raw.Slice(rowStart, stride);
             var above = y == 0 ? Span<byte>.Empty : raw.Slice(rowStart - stride - 1, stride);
-            switch (filter)
+            if (!UnfilterRow(raw[rowStart - 1], raw.Slice(rowStart, stride), above, bpp))
             {
-                case 0:
-                    break;
-                case 1:
-                    for (var i = bpp; i < stride; i++)
-                    {
-                        row[i] += row[i - bpp];
-                    }
-
-                    break;
-                case 2:
-                    AddBytes(row, above);
-                    break;
-                case 3:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        var left = i >= bpp ? row[i - bpp] : 0;
-                        var up = above.IsEmpty ? 0 : above[i];
-                        row[i] += (byte)((left + up) >> 1);
-                    }
-
-                    break;
-                case 4:
-                    for (var i = 0; i < stride; i++)
-                    {
-                        int a = i >= bpp ? row[i - bpp] : 0;
-                        int b = above.IsEmpty ? 0 : above[i];
-                        int c = i >= bpp && !above.IsEmpty ? above[i - bpp] : 0;
-                        var p = a + b - c;
-                        var pa = Math.Abs(p - a);
-                        var pb = Math.Abs(p - b);
-                        var pc = Math.Abs(p - c);
-                        row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
-                    }
-
-                    break;
-                default:
-                    return false;
+                return false;
             }
+        }
+
+        return true;
+    }
+
+    private static bool UnfilterRow(byte filter, Span<byte> row, ReadOnlySpan<byte> above, int bpp)
+    {
+        var stride = row.Length;
+        switch (filter)
+        {
+            case 0:
+                break;
+            case 1:
+                for (var i = bpp; i < stride; i++)
+                {
+                    row[i] += row[i - bpp];
+                }
+
+                break;
+            case 2:
+                AddBytes(row, above);
+                break;
+            case 3:
+                for (var i = 0; i < stride; i++)
+                {
+                    var left = i >= bpp ? row[i - bpp] : 0;
+                    var up = above.IsEmpty ? 0 : above[i];
+                    row[i] += (byte)((left + up) >> 1);
+                }
+
+                break;
+            case 4:
+                for (var i = 0; i < stride; i++)
+                {
+                    int a = i >= bpp ? row[i - bpp] : 0;
+                    int b = above.IsEmpty ? 0 : above[i];
+                    int c = i >= bpp && !above.IsEmpty ? above[i - bpp] : 0;
+                    var p = a + b - c;
+                    var pa = Math.Abs(p - a);
+                    var pb = Math.Abs(p - b);
+                    var pc = Math.Abs(p - c);
+                    row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
+                }
+
+                break;
+            default:
+                return false;
         }
 
         return true;

@@ -1,11 +1,13 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Platform;
+using Crayonbox.Game.Importing.Photos;
 
 namespace Crayonbox.Game.Importing;
 
 /// <summary>
 /// Reads a picture a parent brings in (a photo, a scan, a drawing): PNG or JPEG, checked from its
-/// header before it is decoded, upright as the camera held it. Anything else is refused with a log line.
+/// header before it is decoded, decoded no larger than a page of the given size needs, upright as
+/// the camera held it. Anything else is refused with a log line.
 /// </summary>
 public static class FamilyPictureReader
 {
@@ -18,15 +20,20 @@ public static class FamilyPictureReader
     private static readonly PictureLimits PngLimits = new(PngDecoder.MaximumSide, PngDecoder.MaximumSide);
 
     /// <summary>The upright picture in the file, or null with a log line when it is not one that can be used.</summary>
-    public static DecodedImage? Read(string path, ILog log) => ReadGuard.Read<DecodedImage?>(path, MaxFileBytes, Decode, null, log);
+    public static DecodedImage? Read(string path, ILog log, int pageWidth, int pageHeight) =>
+        ReadGuard.Read<DecodedImage?>(path, MaxFileBytes, bytes => Decode(bytes, pageWidth, pageHeight), null, log);
 
-    /// <summary>The upright picture in <paramref name="bytes"/>; throws <see cref="InvalidDataException"/> with the reason otherwise.</summary>
-    public static DecodedImage Decode(byte[] bytes)
+    /// <summary>
+    /// The upright picture in <paramref name="bytes"/>, at about the size it takes on a page of
+    /// the given size where it is larger; throws <see cref="InvalidDataException"/> with the reason otherwise.
+    /// </summary>
+    public static DecodedImage Decode(byte[] bytes, int pageWidth, int pageHeight)
     {
         var orientation = 1;
+        int width, height;
         if (PngLimits.AdmitsHeader(bytes, out var pngReason))
         {
-            CheckPixels(PngDecoder.TryReadSize(bytes, out var w, out var h) ? (long)w * h : long.MaxValue);
+            CheckPixels(PngDecoder.TryReadSize(bytes, out width, out height) ? (long)width * height : long.MaxValue);
             if (!PngLimits.Admits(bytes, out pngReason))
             {
                 throw new InvalidDataException(pngReason);
@@ -36,15 +43,18 @@ public static class FamilyPictureReader
         {
             CheckPixels((long)jpeg.Width * jpeg.Height);
             orientation = jpeg.Orientation;
+            (width, height) = (jpeg.Width, jpeg.Height);
         }
         else
         {
             throw new InvalidDataException(pngReason == "not a PNG" ? jpegReason == "not a JPEG" ? "neither a PNG nor a JPEG picture" : jpegReason : pngReason);
         }
 
-        return ImageCodec.TryDecode(bytes, out var image, out var error)
-            ? ImageOrientation.Apply(image, orientation)
-            : throw new InvalidDataException(error);
+        // Orientations 5 to 8 turn the picture a quarter: its width on the page is its stored height.
+        var (shownWidth, shownHeight) = orientation >= 5 ? (height, width) : (width, height);
+        var placed = PhotoPlacement.On(shownWidth, shownHeight, pageWidth, pageHeight);
+        var scale = Math.Min(1f, placed.Width / placed.SourceWidth);
+        return ImageOrientation.Apply(ScaledPictureDecoder.Decode(bytes, scale), orientation);
     }
 
     private static void CheckPixels(long pixels)

@@ -89,7 +89,7 @@ public sealed class PictureImporter : Behaviour
         ShowState(Text("picture_reading", "Reading the picture…"), false);
         var (width, height, log) = (_width, _height, Log);
         _working = true;
-        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log) is { } picture ? Convert(picture, width, height, log) : null, Converted);
+        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log, width, height) is { } picture ? Convert(picture, width, height, log) : null, Converted);
     }
 
     /// <summary>Shows the picture's page at another level of detail: both were made at once, so this is instant.</summary>

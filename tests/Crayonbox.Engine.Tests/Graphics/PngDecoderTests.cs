@@ -32,6 +32,27 @@ public sealed class PngDecoderTests
     }
 
     [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 2)]
+    [InlineData(4, 4)]
+    public void RowByRow_GivesTheSameRowsAsAWholeDecode(byte filter, int channels)
+    {
+        const int W = 6, H = 5;
+        var random = new Random(filter + (10 * channels));
+        var topDown = new byte[W * H * channels];
+        random.NextBytes(topDown);
+        var png = PngFixture.Write(topDown, W, H, channels, filter);
+        PngDecoder.TryDecode(png, out var whole, out _);
+        var rows = new byte[W * H * 4];
+
+        var result = PngDecoder.TryDecodeRows(png, (y, rgba) => rgba.CopyTo(rows.AsSpan((H - 1 - y) * W * 4)), out _);
+
+        Assert.Equal(PngDecodeResult.Decoded, result);
+        Assert.Equal(whole!.Rgba, rows);
+    }
+
+    [Theory]
     // Left 110, above 80, upper-left 100: p = 90, equally far from above and upper-left; above wins.
     [InlineData(110, 80, 100)]
     // Left 80, above 110, upper-left 100: p = 90, equally far from left and upper-left; left wins.

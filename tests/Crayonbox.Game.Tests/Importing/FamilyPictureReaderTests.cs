@@ -6,10 +6,13 @@ namespace Crayonbox.Game.Tests.Importing;
 /// <summary>Pictures a parent brings in; the JPEG fixtures were written by ImageMagick.</summary>
 public class FamilyPictureReaderTests
 {
+    private const int PageWidth = 1058;
+    private const int PageHeight = 600;
+
     [Fact]
     public void Jpeg_IsDecoded_AsItWasTaken()
     {
-        var image = FamilyPictureReader.Decode(Fixture("upright.jpg"));
+        var image = FamilyPictureReader.Decode(Fixture("upright.jpg"), PageWidth, PageHeight);
 
         Assert.Equal((80, 20), (image.Width, image.Height));
         Assert.True(IsRed(PixelFromTop(image, 5, 10)) && IsBlue(PixelFromTop(image, 75, 10)));
@@ -19,7 +22,7 @@ public class FamilyPictureReaderTests
     public void JpegTurnedByTheCamera_IsTurnedUpright()
     {
         // Stored 80 x 20, red then blue from the left, tagged "turn a quarter clockwise to show".
-        var image = FamilyPictureReader.Decode(Fixture("orient6.jpg"));
+        var image = FamilyPictureReader.Decode(Fixture("orient6.jpg"), PageWidth, PageHeight);
 
         Assert.Equal((20, 80), (image.Width, image.Height));
         Assert.True(IsRed(PixelFromTop(image, 10, 5)), "the left of the stored picture is its top");
@@ -32,7 +35,7 @@ public class FamilyPictureReaderTests
     [InlineData("tiny.gif", "neither a PNG nor a JPEG")]
     public void DamagedOrUnknownFiles_AreRefusedWithTheirReason(string file, string reason)
     {
-        var error = Assert.Throws<InvalidDataException>(() => FamilyPictureReader.Decode(Fixture(file)));
+        var error = Assert.Throws<InvalidDataException>(() => FamilyPictureReader.Decode(Fixture(file), PageWidth, PageHeight));
 
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
     }
@@ -45,9 +48,30 @@ public class FamilyPictureReaderTests
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 8000);
         System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 8000);
 
-        var error = Assert.Throws<InvalidDataException>(() => FamilyPictureReader.Decode(png));
+        var error = Assert.Throws<InvalidDataException>(() => FamilyPictureReader.Decode(png, PageWidth, PageHeight));
 
         Assert.Contains("more than the", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("jpg", 1200, 900)] // a JPEG straight at half its size, the step above the 800 x 600 the page shows
+    [InlineData("png", 800, 600)] // a PNG averaged by blocks of 3 x 3 as its rows come
+    public void LargePicture_IsDecodedAtAboutTheSizeThePageShows(string kind, int width, int height)
+    {
+        // 2400 x 1800 with a bright left half, so that the averaging can be seen to keep the picture.
+        var rgba = new byte[2400 * 1800 * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var bright = (i / 4 % 2400) < 1200;
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = bright ? ((byte)230, (byte)230, (byte)230, (byte)255) : ((byte)20, (byte)20, (byte)20, (byte)255);
+        }
+
+        var bytes = kind == "jpg" ? ImageCodec.EncodeJpg(rgba, 2400, 1800, 90) : PngEncoder.Encode(rgba, 2400, 1800);
+
+        var image = FamilyPictureReader.Decode(bytes, PageWidth, PageHeight);
+
+        Assert.Equal((width, height), (image.Width, image.Height));
+        Assert.True(PixelFromTop(image, width / 4, height / 2).R > 200 && PixelFromTop(image, width * 3 / 4, height / 2).R < 50);
     }
 
     [Theory]

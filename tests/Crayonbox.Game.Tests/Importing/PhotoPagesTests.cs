@@ -109,5 +109,5 @@ public class PhotoPagesTests(ITestOutputHelper output)
         return page;
     }
 
-    private static DecodedImage Photo(string name) => FamilyPictureReader.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", name + ".jpg")));
+    private static DecodedImage Photo(string name) => FamilyPictureReader.Decode(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", name + ".jpg")), W, H);
 }
