@@ -33,7 +33,7 @@ internal static class PeerRatios
             {
                 var ratio = median / peer.Value;
                 var label = parameters.Length == 0 ? name : $"{name} ({parameters})";
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: median {median / 1000:F1} us, {ratio:F2} x OpenCV + SetTo ({peer.Value / 1000:F1} us)"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: median {median / 1000:F1} us, {ratio:F2} x {peer.Key.Name} ({peer.Value / 1000:F1} us)"));
                 if (name.StartsWith("Page:", StringComparison.Ordinal))
                 {
                     pageRatios.Add((parameters, ratio));

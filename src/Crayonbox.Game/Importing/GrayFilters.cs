@@ -21,11 +21,7 @@ public static class GrayFilters
     {
         var (w, h) = (source.Width, source.Height);
         var result = new GrayPicture(w, h);
-        for (var y = 0; y < h; y++)
-        {
-            Box(source.Values, result.Values, y * w, 1, w, radius);
-        }
-
+        Parallel.For(0, h, y => Box(source.Values, result.Values, y * w, 1, w, radius));
         return result;
     }
 
@@ -33,11 +29,7 @@ public static class GrayFilters
     {
         var (w, h) = (source.Width, source.Height);
         var result = new GrayPicture(w, h);
-        for (var x = 0; x < w; x++)
-        {
-            Box(source.Values, result.Values, x, w, h, radius);
-        }
-
+        Parallel.For(0, w, x => Box(source.Values, result.Values, x, w, h, radius));
         return result;
     }
 

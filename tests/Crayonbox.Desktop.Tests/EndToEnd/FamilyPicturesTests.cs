@@ -7,7 +7,7 @@ using Crayonbox.Game.Parents;
 
 namespace Crayonbox.Desktop.Tests.EndToEnd;
 
-/// <summary>A parent's pictures in a real window: a drawing dropped on it becomes a page; a book printed as a PDF.</summary>
+/// <summary>A parent's pictures in a real window: a drawing or a photo dropped on it becomes a page; a book printed as a PDF.</summary>
 public sealed partial class FamilyPicturesTests
 {
     [SkippableFact]
@@ -38,6 +38,51 @@ public sealed partial class FamilyPicturesTests
             Assert.True(Enumerable.Range(0, lines.Width).Any(px => lines.Pixel(px, lines.Height / 2).A > 192), "The circle's line is missing.");
             session.Quit();
             Assert.Contains(name, DataFolder.Settings(session.DataPath)!.savedDrawings!);
+        }
+        finally
+        {
+            AppProcess.DeleteFolder(home);
+        }
+    }
+
+    [SkippableFact]
+    public void PhotoDroppedOnTheWindow_BecomesAPage_ThatTheBucketColors()
+    {
+        var home = DataFolder.NewFolder();
+        try
+        {
+            Directory.CreateDirectory(home);
+            var photo = Path.Combine(home, "coffee.jpg");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", "coffee.jpg"), photo);
+            using var session = new WindowSession(environment: WindowSession.Developer);
+
+            var from = session.App.LineCount;
+            var (x, y) = session.PointOf("MainView/Title");
+            session.X11.DropFile(session.Window, x, y, photo);
+            session.App.WaitForLine("[Gate] Answer index", fromLine: from);
+            Thread.Sleep(TimeSpan.FromSeconds(session.Twin.DropFile(photo)));
+            var right = EndToEndTests.LastRightAnswer(session);
+            EndToEndTests.AlignTwinGate(session.Twin.Gate, right);
+            session.Click("Gate/Answer" + right, "[MyLog] Picture ready as a Photo page", ParentController.AnswerSeconds);
+            session.Click("ImportView/PictureControls/Add", "Painter Initiate code ");
+
+            PaintingTests.ChooseTool(session, "Tool_bucket");
+            var spot = PaintingTests.WhiteSpot(session);
+            session.ClickAt(spot);
+            var filled = PaintingTests.WaitForFill(session, spot);
+
+            // The fill stays inside its region: the page still shows white paper elsewhere.
+            var shot = session.Shot();
+            var paper = session.Find("PaintView/Painter");
+            var white = 0;
+            for (var f = 0.1f; f < 0.95f; f += 0.05f)
+            {
+                var (px, py) = session.Twin.WindowPoint(paper, new Vector2(f, f));
+                white += WindowShot.Close(shot.Pixel(px, py), Color32.White, 8) ? 1 : 0;
+            }
+
+            Assert.True(white > 3, $"The fill in {filled} flooded the page: {white} white spots left on its diagonal.");
+            session.Quit();
         }
         finally
         {

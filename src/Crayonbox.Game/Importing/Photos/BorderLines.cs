@@ -31,7 +31,7 @@ public static class BorderLines
         });
 
         // The two pixels either side of a border are marked; the border itself lies half a pixel from their centres.
-        var distance = DistanceField.Squared(border, w, h);
+        var distance = DistanceField.SquaredWithin(border, w, h, (int)MathF.Ceiling((Width / 2) + Softness));
         var half = (Width / 2) - 0.5f;
         var coverage = new byte[facets.Length];
         Parallel.For(0, h, y =>

@@ -25,8 +25,8 @@ public static class BorderSmoothing
         for (var pass = 0; pass < passes; pass++)
         {
             var read = (int[])facets.Clone();
-            var near = FromBorders(read, w, h);
-            var reach = (radius + 1) * (radius + 1);
+            var near = FromBorders(read, w, h, radius);
+            var reach = radius * radius;
             Parallel.For(0, h, y =>
             {
                 Span<int> labels = stackalloc int[disc.Length];
@@ -80,7 +80,7 @@ public static class BorderSmoothing
     }
 
     // Only pixels with another facet within the disc can change.
-    private static float[] FromBorders(int[] facets, int w, int h)
+    private static float[] FromBorders(int[] facets, int w, int h, int radius)
     {
         var border = new bool[facets.Length];
         for (var i = 0; i < facets.Length; i++)
@@ -89,6 +89,6 @@ public static class BorderSmoothing
             border[i] = (x < w - 1 && facets[i + 1] != facets[i]) || (x > 0 && facets[i - 1] != facets[i]) || (i + w < facets.Length && facets[i + w] != facets[i]) || (i >= w && facets[i - w] != facets[i]);
         }
 
-        return DistanceField.Squared(border, w, h);
+        return DistanceField.SquaredWithin(border, w, h, radius);
     }
 }

@@ -7,7 +7,7 @@ namespace Crayonbox.Game.Importing.Photos;
 /// </summary>
 public static class ColorClustering
 {
-    private const int SampleTarget = 24_000;
+    private const int SampleTarget = 8_000;
     private const int Rounds = 12;
 
     /// <summary>The cluster of every pixel, from 0 to <paramref name="clusters"/> - 1.</summary>

@@ -34,15 +34,21 @@ public static class EdgePreservingSmoothing
         source.A.CopyTo(result.A, 0);
         source.B.CopyTo(result.B, 0);
         var planes = new[] { result.L, result.A, result.B };
-        var weights = new float[w * h];
+        // Each pass halves the reach, which squares the weights: the exponentials are taken once.
+        var sigma = spatial * MathF.Sqrt(3) * MathF.Pow(2, Iterations - 1) / MathF.Sqrt(MathF.Pow(4, Iterations) - 1);
+        var logA = -MathF.Sqrt(2) / sigma;
+        Weights(across, logA);
+        Weights(down, logA);
         for (var pass = 0; pass < Iterations; pass++)
         {
-            var sigma = spatial * MathF.Sqrt(3) * MathF.Pow(2, Iterations - pass - 1) / MathF.Sqrt(MathF.Pow(4, Iterations) - 1);
-            var logA = -MathF.Sqrt(2) / sigma;
-            Weights(across, weights, logA);
-            Parallel.For(0, h, y => Rows(planes, weights, y * w, w));
-            Weights(down, weights, logA);
-            Parallel.For(0, (w + 63) / 64, block => Columns(planes, weights, block * 64, Math.Min(w, (block + 1) * 64), w, h));
+            if (pass > 0)
+            {
+                Square(across);
+                Square(down);
+            }
+
+            Parallel.For(0, h, y => Rows(planes, across, y * w, w));
+            Parallel.For(0, (w + 63) / 64, block => Columns(planes, down, block * 64, Math.Min(w, (block + 1) * 64), w, h));
         }
 
         return result;
@@ -50,13 +56,18 @@ public static class EdgePreservingSmoothing
 
     private static float Difference(LabPicture p, int i, int j) => MathF.Abs(p.L[i] - p.L[j]) + MathF.Abs(p.A[i] - p.A[j]) + MathF.Abs(p.B[i] - p.B[j]);
 
-    private static void Weights(float[] distances, float[] weights, float logA) =>
-        Parallel.For(0, (distances.Length + 4095) / 4096, block =>
+    // The domain distances become the weights of the first pass, in place.
+    private static void Weights(float[] values, float logA) => InBlocks(values, (v, i) => v[i] = MathF.Exp(logA * v[i]));
+
+    private static void Square(float[] values) => InBlocks(values, (v, i) => v[i] *= v[i]);
+
+    private static void InBlocks(float[] values, Action<float[], int> each) =>
+        Parallel.For(0, (values.Length + 4095) / 4096, block =>
         {
-            var end = Math.Min(distances.Length, (block + 1) * 4096);
+            var end = Math.Min(values.Length, (block + 1) * 4096);
             for (var i = block * 4096; i < end; i++)
             {
-                weights[i] = MathF.Exp(logA * distances[i]);
+                each(values, i);
             }
         });
 

@@ -37,6 +37,9 @@ public sealed class FacetGraph
     /// <summary>How many facets are left.</summary>
     public int Count { get; private set; }
 
+    /// <summary>The length of all borders between facets, in pixel sides.</summary>
+    public long BorderLength { get; private set; }
+
     /// <summary>The graph of the facets numbered 0 to <paramref name="count"/> - 1 in <paramref name="facets"/>.</summary>
     public static FacetGraph Build(int[] facets, int count, LabPicture color)
     {
@@ -129,10 +132,12 @@ public sealed class FacetGraph
 
     /// <summary>
     /// Merges the neighbouring pairs whose border shows the least contrast, weighed by both sizes
-    /// as Ward's cost weighs a color difference, until <paramref name="target"/> facets are left;
-    /// then any pair whose colors differ by less than <paramref name="alike"/> in Lab.
+    /// as Ward's cost weighs a color difference, until <paramref name="target"/> facets are left
+    /// and their borders are no longer than <paramref name="borderBudget"/> (never below
+    /// <paramref name="fewest"/> facets for that); then any pair whose colors differ by less than
+    /// <paramref name="alike"/> in Lab.
     /// </summary>
-    public void MergeSimilar(int target, float alike)
+    public void MergeSimilar(int target, int fewest, long borderBudget, float alike)
     {
         var queue = new PriorityQueue<(int A, int B, int VersionA, int VersionB), double>();
         for (var f = 0; f < _parent.Length; f++)
@@ -157,7 +162,8 @@ public sealed class FacetGraph
                 continue;
             }
 
-            if (Count <= target && Distance2(pair.A, pair.B) >= alike2)
+            var wanted = Count > target || (BorderLength > borderBudget && Count > fewest);
+            if (!wanted && Distance2(pair.A, pair.B) >= alike2)
             {
                 continue;
             }
@@ -194,6 +200,7 @@ public sealed class FacetGraph
 
     private void AddBorder(int a, int b, float contrast)
     {
+        BorderLength++;
         _borders[a][b] = _borders[a].GetValueOrDefault(b).Add(1, contrast);
         _borders[b][a] = _borders[b].GetValueOrDefault(a).Add(1, contrast);
     }
@@ -219,6 +226,7 @@ public sealed class FacetGraph
         _l[keep] += _l[gone];
         _a[keep] += _a[gone];
         _b[keep] += _b[gone];
+        BorderLength -= _borders[keep][gone].Length;
         _borders[keep].Remove(gone);
         foreach (var (n, border) in _borders[gone])
         {

@@ -14,6 +14,6 @@ public readonly record struct PhotoLevel(int SmallestFacet, int Facets, int Fewe
         var length = pageHeight / 600f;
         return detail == LineArtDetail.Simple
             ? new PhotoLevel((int)(3200 * area), 16, 12, 9f * length)
-            : new PhotoLevel((int)(1000 * area), 38, 28, 7f * length);
+            : new PhotoLevel((int)(1000 * area), 45, 26, 7f * length);
     }
 }
