@@ -25,6 +25,28 @@ public class PictureToLineArtTests
         Assert.Equal(1, LineParts(coverage));
     }
 
+    [Theory]
+    [InlineData(LineArtDetail.Simple)]
+    [InlineData(LineArtDetail.Detailed)]
+    public void PhotographedDrawing_KeepsItsLines_WithAGapInThemClosed(LineArtDetail detail)
+    {
+        // A horse's outline on paper, photographed at a slant in uneven light, with a 13-pixel gap in its back (see its PROVENANCE.md).
+        const int PageWidth = 1058, PageHeight = 600;
+        var bytes = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "drawings", "horse-on-paper.jpg"));
+        var picture = FamilyPictureReader.Decode(bytes, PageWidth, PageHeight);
+
+        var coverage = PictureToLineArt.Convert(picture, PageWidth, PageHeight, detail, out var kind);
+
+        Assert.Equal(PictureKind.Drawing, kind);
+        var open = Array.ConvertAll(coverage, c => c < 128);
+        var sizes = LineMorphology.Label(open, true, PageWidth, PageHeight, out var labels);
+        var body = labels[515 + ((PageHeight - 1 - 269) * PageWidth)];
+        Assert.True(body >= 0, "the horse's body is under a line");
+        Assert.InRange(sizes[body], 30_000, 80_000);
+        Assert.DoesNotContain(Enumerable.Range(0, PageWidth), x => labels[x] == body || labels[x + ((PageHeight - 1) * PageWidth)] == body);
+        Assert.DoesNotContain(Enumerable.Range(0, PageHeight), y => labels[y * PageWidth] == body || labels[PageWidth - 1 + (y * PageWidth)] == body);
+    }
+
     [Fact]
     public void PhotoOfAnObjectOnAGradient_GivesAClosedOutline()
     {
