@@ -26,10 +26,11 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     public const int MinimumHeight = 600;
 
-    private readonly SDL_Window* _window;
     private readonly PictureDialog _pictureDialog;
-    private readonly SDL_Renderer* _sdlRenderer;
-    private readonly SdlRenderer _renderer;
+    private readonly Task<FontLibrary> _fonts;
+    private SDL_Window* _window;
+    private SDL_Renderer* _sdlRenderer;
+    private SdlRenderer _renderer;
     private readonly SdlInput _input = new();
     private readonly SdlAudioOutput _audio;
     private readonly DesktopPlatform _platform;
@@ -46,6 +47,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     {
         _window = window;
         _instance = instance;
+        _fonts = fonts;
         _sdlRenderer = renderer;
         _platform = platform;
         _log = log;
@@ -57,6 +59,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         Runtime.Work.Threaded = true;
         _pictureDialog = new PictureDialog(Runtime.RequestFrame);
         platform.PictureDialogOpener = chosen => _pictureDialog.Show(_window, chosen);
+        Watch(_window);
         UpdateScreen();
 
         // A termination request from the system ends the app like closing its window, saving first.
@@ -82,22 +85,77 @@ internal sealed unsafe class DesktopHost : IDisposable
             throw new InvalidOperationException($"SDL cannot start: {SDL3.SDL_GetError()}");
         }
 
-        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        var window = SDL3.SDL_CreateWindow("Crayonbox", DefaultWidth, DefaultHeight, flags);
+        X11Errors.Install(SDL3.SDL_GetCurrentVideoDriver());
+        OpenWindow(hidden: false, out var window, out var renderer);
+        log.Info($"[Host] Renderer {SDL3.SDL_GetRendererName(renderer)}");
+        return new DesktopHost(window, renderer, fonts, platform, log, instance);
+    }
+
+    /// <summary>A window and its renderer; throws when SDL cannot make them.</summary>
+    private static void OpenWindow(bool hidden, out SDL_Window* window, out SDL_Renderer* renderer)
+    {
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | (hidden ? SDL_WindowFlags.SDL_WINDOW_HIDDEN : 0);
+        window = SDL3.SDL_CreateWindow("Crayonbox", DefaultWidth, DefaultHeight, flags);
         if (window is null)
         {
             throw new InvalidOperationException($"The window cannot be opened: {SDL3.SDL_GetError()}");
         }
 
         SDL3.SDL_SetWindowMinimumSize(window, MinimumWidth, MinimumHeight);
-        var renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
+        renderer = SDL3.SDL_CreateRenderer(window, (byte*)null);
         if (renderer is null)
         {
+            SDL3.SDL_DestroyWindow(window);
             throw new InvalidOperationException($"No renderer for the window: {SDL3.SDL_GetError()}");
         }
+    }
 
-        log.Info($"[Host] Renderer {SDL3.SDL_GetRendererName(renderer)}");
-        return new DesktopHost(window, renderer, fonts, platform, log, instance);
+    private static void Watch(SDL_Window* window) =>
+        X11Errors.Watch(SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0));
+
+    /// <summary>
+    /// After the window was destroyed from outside: a new one takes its place, hidden at first, so
+    /// the quit that saves still has a renderer for the thumbnail. It shows when the game holds the
+    /// quit back (the child lock asks the gate); false when the app is to end.
+    /// </summary>
+    private bool ReplaceLostWindow()
+    {
+        _log.Warning("[Host] The window was destroyed from outside; a new one takes its place");
+        SDL_Window* window;
+        SDL_Renderer* renderer;
+        try
+        {
+            OpenWindow(hidden: true, out window, out renderer);
+        }
+        catch (InvalidOperationException e)
+        {
+            _log.Error("[Host] " + e.Message + "; the app ends");
+            return false;
+        }
+
+        // Watched before the dead window is taken apart, which reports it gone again.
+        Watch(window);
+        _renderer.Dispose();
+        SDL3.SDL_DestroyRenderer(_sdlRenderer);
+        SDL3.SDL_DestroyWindow(_window);
+        _window = window;
+        _sdlRenderer = renderer;
+        _renderer = new SdlRenderer(renderer, _fonts, _log);
+        (_fullScreenApplied, _vSyncApplied) = (false, -1);
+        WindowIcon.Apply(_window, WindowIcon.DefaultPath, _log);
+
+        // A capture (the quit's thumbnail) draws through the last frame's renderer: make that the new one.
+        _renderer.BeginFrame();
+        Runtime.Render(_renderer);
+        _renderer.Present();
+        if (Runtime.RequestQuit())
+        {
+            return false;
+        }
+
+        SDL3.SDL_ShowWindow(_window);
+        Runtime.RequestFrame();
+        return true;
     }
 
     /// <summary>
@@ -131,7 +189,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
 
             var frameStart = watch.Elapsed.TotalSeconds;
-            if (!PumpEvents(out var events))
+            if (!PumpEvents(out var events) || (X11Errors.TakeWindowLost() && !ReplaceLostWindow()))
             {
                 break;
             }

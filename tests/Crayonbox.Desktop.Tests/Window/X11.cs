@@ -53,6 +53,9 @@ internal sealed class X11(string display)
         Run("xdotool", "windowsize", "--sync", window, Text(width), Text(height));
     }
 
+    /// <summary>Destroys the window from outside, as a crashing window manager or another program can (no close request).</summary>
+    public void DestroyWindow(string window) => Run("xdotool", "windowclose", window);
+
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     public void RequestClose(string window) => X11CloseRequest.Send(display, window);
 
