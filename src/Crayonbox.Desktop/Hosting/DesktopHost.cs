@@ -194,6 +194,11 @@ internal sealed unsafe class DesktopHost : IDisposable
                 break;
             }
 
+            if (X11Errors.TakeOtherError() is var error and not 0)
+            {
+                _log.Warning($"[Host] X error {error} ignored");
+            }
+
             _pictureDialog.Deliver();
             ApplyDisplaySettings();
             RaiseWhenAsked();
