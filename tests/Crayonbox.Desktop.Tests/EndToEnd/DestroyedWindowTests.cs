@@ -22,10 +22,10 @@ public sealed class DestroyedWindowTests
 
             Assert.True(session.App.WaitForExit() == 0, "The app did not end in order. Log:\n" + session.App.Log);
             Assert.Contains("[Host] The window was destroyed from outside", session.App.Log, StringComparison.Ordinal);
-            Assert.True(File.Exists(Path.Combine(folder, code + Painter.PaintSuffix)), "The open picture was not saved. Log:\n" + session.App.Log);
+            Assert.True(File.Exists(Path.Combine(DataFolder.FirstChild(folder), code + Painter.PaintSuffix)), "The open picture was not saved. Log:\n" + session.App.Log);
             Assert.Contains(code, DataFolder.Settings(folder)!.savedPaints!);
             // The thumbnail is drawn in the window that replaced the lost one: it shows the fill.
-            var thumbnail = IndependentPng.Read(Path.Combine(folder, code + Painter.ThumbSuffix));
+            var thumbnail = IndependentPng.Read(Path.Combine(DataFolder.FirstChild(folder), code + Painter.ThumbSuffix));
             Assert.Contains(Enumerable.Range(0, thumbnail.Width * thumbnail.Height), i => WindowShot.Close(thumbnail.Pixel(i % thumbnail.Width, i / thumbnail.Width), filled, 40));
             Assert.False(Directory.Exists(Path.Combine(folder, "crashes")) && Directory.EnumerateFiles(Path.Combine(folder, "crashes")).Any(), "A crash report was written.");
         }
@@ -57,7 +57,7 @@ public sealed class DestroyedWindowTests
             // The app still ends in order, the picture saved.
             System.Diagnostics.Process.Start("kill", ["-TERM", session.App.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
             Assert.True(session.App.WaitForExit() == 0, "The app did not end in order. Log:\n" + session.App.Log);
-            Assert.True(File.Exists(Path.Combine(folder, code + Painter.PaintSuffix)), "The open picture was not saved. Log:\n" + session.App.Log);
+            Assert.True(File.Exists(Path.Combine(DataFolder.FirstChild(folder), code + Painter.PaintSuffix)), "The open picture was not saved. Log:\n" + session.App.Log);
         }
         finally
         {
