@@ -28,7 +28,7 @@ public sealed class BackKey : Behaviour
         {
             popup.SetActive(false);
         }
-        else if (controller.ActiveView is { name: OptionsViewBuilder.BinView })
+        else if (controller.ActiveView is { name: OptionsViewBuilder.BinView or ChildrenViewBuilder.ViewName })
         {
             controller.SetViewTo(HomeViewBuilder.OptionsView);
         }

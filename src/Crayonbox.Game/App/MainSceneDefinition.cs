@@ -115,6 +115,8 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         controller.audioSlider = volume;
         language.currentLanguage = currentLanguage;
         var picker = ProfilePickerBuilder.Build(views, content);
+        var children = ChildrenViewBuilder.Build(views, content, controller);
+        ChildrenViewBuilder.Door(options, content, controller);
         var print = PrintViewBuilder.Build(views, canvasObject, content, controller, out var printController);
         var import = ImportViewBuilder.Build(views, canvasObject, content, out var importer);
         FamilyPicturesButtons.Build(options, content, controller, pages, printController, importer);
@@ -132,6 +134,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
             View(PrintViewBuilder.ViewName, print),
             View(PictureImporter.ViewName, import),
             View(ProfileController.PickerView, picker),
+            View(ChildrenViewBuilder.ViewName, children),
         ];
         foreach (var view in controller.Views)
         {

@@ -22,7 +22,7 @@ public sealed class ProfileController : Singleton<ProfileController>
 
     private ProfileFolders? _folders;
 
-    /// <summary>Raised after another child became the current one, or the current one's picture or name changed.</summary>
+    /// <summary>Raised after another child became the current one, or the children or their pictures changed.</summary>
     public event Action? ChildChanged;
 
     /// <summary>False when the pictures could not move into the first child's folder: this run keeps the old layout, with one child.</summary>
@@ -48,11 +48,7 @@ public sealed class ProfileController : Singleton<ProfileController>
     /// <summary>Makes <paramref name="profile"/> the child painting now and shows home.</summary>
     public void Choose(Profile profile)
     {
-        current = profile;
-        DataController.Instance?.LoadChild(profile.Folder);
-        Controller.Instance?.SyncCustomPages();
-        Log.Info("[MyLog] Child " + profile.Id + " chosen");
-        ChildChanged?.Invoke();
+        MakeCurrent(profile);
         Controller.Instance?.SetViewTo(Controller.MainView);
     }
 
@@ -72,6 +68,7 @@ public sealed class ProfileController : Singleton<ProfileController>
         if (made is not null)
         {
             profiles = Folders.List();
+            ChildChanged?.Invoke();
         }
 
         return made;
@@ -87,7 +84,7 @@ public sealed class ProfileController : Singleton<ProfileController>
 
     /// <summary>
     /// Moves <paramref name="profile"/>, with every picture of it, among the removed children. The
-    /// last child stays. Removing the current child lets another be chosen.
+    /// last child stays. Removing the painting child makes the first child left the painting one.
     /// </summary>
     public bool Remove(Profile profile)
     {
@@ -110,15 +107,9 @@ public sealed class ProfileController : Singleton<ProfileController>
         profiles = Folders.List();
         if (current?.Id == profile.Id)
         {
+            // The parents stay where they are; the first child left paints until another picks itself.
             current = null;
-            if (profiles.Count == 1)
-            {
-                Choose(profiles[0]);
-            }
-            else
-            {
-                ShowPicker();
-            }
+            MakeCurrent(profiles[0], saveLeaving: false);
         }
 
         ChildChanged?.Invoke();
@@ -136,6 +127,15 @@ public sealed class ProfileController : Singleton<ProfileController>
         profiles = Folders.List();
         ChildChanged?.Invoke();
         return true;
+    }
+
+    private void MakeCurrent(Profile profile, bool saveLeaving = true)
+    {
+        current = profile;
+        DataController.Instance?.LoadChild(profile.Folder, saveLeaving);
+        Controller.Instance?.SyncCustomPages();
+        Log.Info("[MyLog] Child " + profile.Id + " chosen");
+        ChildChanged?.Invoke();
     }
 
     private bool Update(Profile profile, ProfileInfo info)

@@ -83,12 +83,13 @@ public sealed class DataController : Singleton<DataController>
 
     /// <summary>
     /// Makes the child whose folder is <paramref name="folder"/> the current one: the leaving
-    /// child's lists are written first, then the new child's are read and mended from its files.
-    /// Nothing of any other child is read.
+    /// child's lists are written first (unless <paramref name="saveLeaving"/> is false: its folder
+    /// is gone), then the new child's are read and mended from its files. Nothing of any other
+    /// child is read.
     /// </summary>
-    public void LoadChild(string folder)
+    public void LoadChild(string folder, bool saveLeaving = true)
     {
-        if (ChildPath is not null)
+        if (ChildPath is not null && saveLeaving)
         {
             TrySave();
         }
