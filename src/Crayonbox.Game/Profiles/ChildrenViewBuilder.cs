@@ -29,13 +29,13 @@ public static class ChildrenViewBuilder
     private const float TitleLeft = 150f;
     private const float TitleRight = 350f;
 
-    /// <summary>Where the options' door to this view sits, left of the doors to printing and to adding a picture.</summary>
-    private static readonly Vector2 DoorPlace = new(-300, -70);
+    /// <summary>Where the options' door to this view sits: beside the home button, clear of the title in the narrowest window.</summary>
+    private static readonly Vector2 DoorPlace = new(190, -70);
 
     /// <summary>The options' round button with a child's face that opens this view.</summary>
     public static PushButton Door(SceneObject options, ContentLibrary content, Controller controller)
     {
-        var door = UiFactory.RoundButton("Children", options, content.Faces.GetValueOrDefault(Faces.Names[0]), Theme.Violet, new Vector2(1, 1), DoorPlace);
+        var door = UiFactory.RoundButton("Children", options, content.Faces.GetValueOrDefault(Faces.Names[0]), Theme.Violet, new Vector2(0, 1), DoorPlace);
         door.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(ViewName)));
         return door;
     }
