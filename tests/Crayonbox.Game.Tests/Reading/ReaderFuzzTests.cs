@@ -26,8 +26,9 @@ public class ReaderFuzzTests(ITestOutputHelper output)
         Check(Fuzzer.Run(2, Seeds("pcm16.wav", "float32.wav", "pcm8.wav"), Inputs, b => WavDecoder.Decode("fuzz", b), e => e is InvalidDataException));
 
     [Fact]
-    public void TheSettingsReader_RefusesDamagedSettingsAsJsonOrInvalidData() =>
-        Check(Fuzzer.Run(3, Seeds("gameData.dat"), Inputs, b => DataFileCodec.Decode(b), e => e is JsonException or InvalidDataException));
+    public void TheSettingsReader_RefusesDamagedSettingsAsJsonOrInvalidData_AndWhatItAcceptsCanBeWrittenAgain() =>
+        // A record read and put into its ranges must always be writable: one that is not stops every later save.
+        Check(Fuzzer.Run(3, Seeds("gameData.dat", "gameData-overflow.dat"), Inputs, b => DataFileCodec.Encode(Ranged(DataFileCodec.Decode(b))), e => e is JsonException or InvalidDataException));
 
     [Fact]
     public void TheLanguageReaders_NeverThrowOnATable_AndRefuseADamagedListAsJson()
@@ -57,6 +58,12 @@ public class ReaderFuzzTests(ITestOutputHelper output)
 
         Check(report);
         Assert.False(log.Contains("a read should need"));
+    }
+
+    private static DataFile Ranged(DataFile file)
+    {
+        SettingRanges.Check(file, new MemoryLog());
+        return file;
     }
 
     private static List<byte[]> Seeds(params string[] names) =>
