@@ -151,7 +151,7 @@ public sealed class Runtime : IDisposable
         }
 
         // Game seconds; at a time scale below 1 the host wakes early and finds nothing due yet, which is harmless.
-        return Routines.SecondsUntilDue();
+        return MathF.Min(Routines.SecondsUntilDue(), Focus.SecondsUntilDue());
     }
 
     /// <summary>Moves time on over <paramref name="realSeconds"/> in which the host drew nothing because nothing moved.</summary>

@@ -57,11 +57,19 @@ public sealed class KeyboardFocus : IFrameSystem
     /// <summary>The world's area on the screen while it takes the keyboard pointer (the canvas of an open page), else null. Set by the app.</summary>
     public Func<RectF?>? WorldArea { get; set; }
 
+    /// <summary>Switch scanning over this focus; off unless the app switches it on.</summary>
+    public SwitchScan Scan { get; } = new();
+
     public void BeforeUpdate()
     {
         var input = _runtime.Input;
         NoticeHandPress(input);
         Validate();
+        if (Scan.Mode != ScanMode.Off)
+        {
+            ScanFrame(input);
+            return;
+        }
         var tab = input.GetKeyDown(Key.Tab);
         var arrows = ArrowsDown(input);
         var enter = input.GetKeyDown(Key.Enter);
@@ -96,6 +104,9 @@ public sealed class KeyboardFocus : IFrameSystem
     public void AfterUpdate()
     {
     }
+
+    /// <summary>Real seconds until focus needs a frame without input (the next step of switch scanning).</summary>
+    public float SecondsUntilDue() => Scan.SecondsUntilDue(_runtime.Clock.RealtimeSinceStartup);
 
     /// <summary>Moves focus <paramref name="by"/> stops on in reading order, round from the end to the start.</summary>
     public void Step(int by)
@@ -155,6 +166,29 @@ public sealed class KeyboardFocus : IFrameSystem
             DrawFrame(renderer, Grow(area, (RingGap + RingWidth) * scale), RingWidth * scale, RingColor);
             DrawFrame(renderer, Grow(area, RingGap * scale), OutlineWidth * scale, OutlineColor);
         }
+
+        Scan.Draw(this, renderer);
+    }
+
+    /// <summary>While scanning the ring always shows; Tab still steps, the switches do the rest.</summary>
+    private void ScanFrame(InputState input)
+    {
+        RingVisible = true;
+        var now = _runtime.Clock.RealtimeSinceStartup;
+        if (Focused is null && !OnWorld && now >= _retryAt)
+        {
+            _retryAt = now + RetrySeconds;
+            Begin();
+            Scan.Restart(now);
+        }
+
+        if (input.GetKeyDown(Key.Tab))
+        {
+            Step(input.Shift ? -1 : 1);
+            return;
+        }
+
+        Scan.Frame(this, input, now);
     }
 
     /// <summary>Screen pixels per reference unit of the first canvas.</summary>
@@ -199,7 +233,7 @@ public sealed class KeyboardFocus : IFrameSystem
         {
             _ownPresses--;
         }
-        else
+        else if (Scan.Mode == ScanMode.Off)
         {
             RingVisible = false;
         }

@@ -1,13 +1,16 @@
+using System.Globalization;
 using Crayonbox.Engine;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Localization;
 using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Access;
 
 /// <summary>
-/// The parents' access options, kept with the settings: click to start and stop a stroke, and less
-/// motion (which the system's own reduced-motion setting also asks for). A change is written at
-/// once and put into effect; the card's marks show what is on.
+/// The parents' access options, kept with the settings: click to start and stop a stroke, less
+/// motion (which the system's own reduced-motion setting also asks for), and switch scanning with
+/// its pace. A change is written at once and put into effect; the card shows what is on.
 /// </summary>
 public sealed class AccessController : Singleton<AccessController>
 {
@@ -15,6 +18,16 @@ public sealed class AccessController : Singleton<AccessController>
     public SceneObject? clickToStrokeMark;
 
     public SceneObject? lessMotionMark;
+
+    /// <summary>The captions that name the scanning mode and show the pace.</summary>
+    public MultiText? scanCaption;
+
+    public MultiText? paceCaption;
+
+    /// <summary>Each step of the pace switch adds this much, from the fastest round to the slowest.</summary>
+    public const float PaceStep = 0.5f;
+
+    private static readonly string[] ScanKeys = ["scan_off", "scan_one", "scan_two"];
 
     /// <summary>Less motion: asked for in the options or by the system.</summary>
     public static bool LessMotion =>
@@ -34,6 +47,12 @@ public sealed class AccessController : Singleton<AccessController>
 
     public void ToggleLessMotion() => Change(d => d.less_motion = !d.less_motion);
 
+    /// <summary>Off, one switch, two switches, and off again.</summary>
+    public void StepSwitchScan() => Change(d => d.switch_scan = (d.switch_scan + 1) % (SettingRanges.MostSwitches + 1));
+
+    /// <summary>Half a second slower, and from the slowest back to the fastest.</summary>
+    public void StepScanPace() => Change(d => d.scan_seconds = d.scan_seconds + PaceStep > SettingRanges.SlowestScan + 0.01f ? SettingRanges.FastestScan : d.scan_seconds + PaceStep);
+
     private void Change(Action<DataController> change)
     {
         if (DataController.Instance is not { } data)
@@ -51,7 +70,7 @@ public sealed class AccessController : Singleton<AccessController>
             Log.Error("[MyLog] Could not save the access options: " + e.Message);
         }
 
-        Log.Info($"[MyLog] Access: click to stroke {data.click_to_stroke}, less motion {data.less_motion}");
+        Log.Info($"[MyLog] Access: click to stroke {data.click_to_stroke}, less motion {data.less_motion}, switches {data.switch_scan}, pace {data.scan_seconds.ToString(CultureInfo.InvariantCulture)} s");
         Apply();
     }
 
@@ -61,5 +80,19 @@ public sealed class AccessController : Singleton<AccessController>
         Runtime.UiEvents.ClickToStroke = data?.click_to_stroke ?? false;
         clickToStrokeMark?.SetActive(data?.click_to_stroke ?? false);
         lessMotionMark?.SetActive(data?.less_motion ?? false);
+        var scan = Runtime.Focus.Scan;
+        scan.Mode = (ScanMode)(data?.switch_scan ?? 0);
+        scan.StepSeconds = data?.scan_seconds ?? DataDefaults.ScanSeconds;
+        if (scanCaption is not null)
+        {
+            scanCaption.text_key = ScanKeys[(int)scan.Mode];
+            scanCaption.RefreshText();
+        }
+
+        if (paceCaption is not null)
+        {
+            paceCaption.after_string = ": " + scan.StepSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s";
+            paceCaption.RefreshText();
+        }
     }
 }

@@ -41,6 +41,33 @@ public sealed class AccessTests : IDisposable
     }
 
     [Fact]
+    public void TheScanningSwitches_StepThroughTheModesAndPaces_AndDriveTheScan()
+    {
+        using var app = new MainApp(_folder.Path);
+        app.Controller.SetViewTo(HomeViewBuilder.OptionsView);
+        app.Host.Frames(2);
+        var scan = app.Host.Runtime.Focus.Scan;
+        var modes = new List<ScanMode>();
+        var paces = new List<float>();
+        for (var i = 0; i < 3; i++)
+        {
+            TapInCard(app, "switch_scan/Access_switch_scan");
+            modes.Add(scan.Mode);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            TapInCard(app, "scan_pace/Access_scan_pace");
+            paces.Add(scan.StepSeconds);
+        }
+
+        Assert.Equal([ScanMode.OneSwitch, ScanMode.TwoSwitches, ScanMode.Off], modes);
+        Assert.Equal([2f, 2.5f, 3f, 0.5f], paces);
+        Assert.EndsWith(": 0.5 s", app.Find(Card + "scan_pace/Access_scan_pace/Caption").GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Equal(0.5f, DataFileCodec.Decode(File.ReadAllBytes(_folder.File(DataController.FileName))).scan_seconds);
+    }
+
+    [Fact]
     public void WithLessMotion_AStrokeLeavesTheSideControlsInPlace_AndAFillMakesNoBurst()
     {
         using var panel = new PaintPanel();
