@@ -239,10 +239,12 @@ public sealed class KeyboardFocus : IFrameSystem
         }
     }
 
-    /// <summary>Focus that can no longer be reached (its view closed, a popup covers it) is let go.</summary>
+    /// <summary>Focus that can no longer be reached (its view closed, a popup covers it, the world is no longer offered) is let go.</summary>
     private void Validate()
     {
-        if (OnWorld && (WorldArea?.Invoke() is not { } area || !WorldIsReachable(area)))
+        // The world keeps focus while it is offered: a panel passing over it for a moment (a
+        // palette closing) must not take the pointer from the child.
+        if (OnWorld && WorldArea?.Invoke() is null)
         {
             LeaveWorld();
             _retryAt = 0;
