@@ -32,7 +32,14 @@ internal sealed class HeadlessTwin : IDisposable
             {
                 var copy = Path.Combine(_folder, Path.GetRelativePath(dataPath, file));
                 Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-                File.Copy(file, copy);
+                try
+                {
+                    File.Copy(file, copy);
+                }
+                catch (IOException)
+                {
+                    // A file the app is writing or removing right now (a temporary one): not part of what it shows.
+                }
             }
         }
 
