@@ -123,7 +123,7 @@ left=$(find "$prefix" -mindepth 1 ! -type d ! -name icon-theme.cache ! -name mim
 [ -d "$user_dir/home/.local/share/crayonbox" ] || fail "the installed app wrote no data folder"
 
 echo "== windows setup under wine"
-tools/check-windows-setup.sh "$setup" "$version"
+DISPLAY="$display" tools/check-windows-setup.sh "$setup" "$version"
 
 echo "== macOS bundle"
 python3 - "$packages/crayonbox-$version-macos-arm64.zip" <<'PY'

@@ -2,8 +2,9 @@
 # Exercises the Windows setup silently under wine, in a scratch wine prefix, beside a parent's files:
 #   tools/check-windows-setup.sh SETUP.EXE VERSION
 # It must refuse the parent's own folder and leave it as it was; install into a folder inside it,
-# with its files, Start-menu entry and uninstall key; update in place, keeping a file the user put
-# there; and uninstall only what it installed, the parent's files and that file still there.
+# with its files, Start-menu entry and uninstall key; start (when DISPLAY names a display) until
+# the app shows its home view; update in place, keeping a file the user put there; and uninstall
+# only what it installed, the parent's files, that file and the child's data folder still there.
 # Needs wine (Debian's wine and wine32).
 set -euo pipefail
 [ $# -eq 2 ] || { sed -n '2,3p' "$0" >&2; exit 2; }
@@ -12,7 +13,7 @@ version=$2
 command -v wine >/dev/null || { echo "check-windows-setup: wine is missing (dpkg --add-architecture i386; apt-get install wine wine32)" >&2; exit 1; }
 
 work=$(mktemp -d)
-export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml="
+export WINEPREFIX="$work/prefix" WINEDEBUG=-all
 # The scratch prefix's own wineserver, ended (and waited for) before the prefix goes.
 trap 'wineserver -k 2>/dev/null || true; rm -rf "$work"' EXIT
 fail() { echo "check-windows-setup: $*" >&2; exit 1; }
@@ -54,6 +55,21 @@ wine reg query "$key" /v DisplayVersion 2>/dev/null | grep -q "$version" || fail
 wine reg query "$key" /v InstallLocation 2>/dev/null | grep -qF "C:\\users\\$user\\Family\\Crayonbox" || fail "the uninstall key names another folder"
 parent_files_intact "install"
 
+if [ -n "${DISPLAY:-}" ]; then
+    echo "the installed app reaches its home view"
+    SDL_AUDIODRIVER=dummy wine "$app/Crayonbox.exe" > "$work/app.log" 2>&1 &
+    started=$!
+    for _ in $(seq 1 180); do
+        grep -q "\[MyLog\] View main" "$work/app.log" && break
+        kill -0 "$started" 2>/dev/null || break
+        sleep 0.5
+    done
+    grep -q "\[MyLog\] View main" "$work/app.log" || { cat "$work/app.log" >&2; fail "the installed app did not reach its home view"; }
+    kill "$started"
+    wineserver -w
+    [ -d "$home/AppData/Roaming/Crayonbox" ] || fail "the app wrote no data folder"
+fi
+
 echo "updates in place, keeping what the user put into its folder"
 echo "a note" > "$app/my note.txt"
 wine "$setup" /S "/D=C:\\users\\$user\\Family\\Crayonbox" || fail "the update failed (exit $?)"
@@ -69,6 +85,7 @@ left=$(cd "$app" && find . -mindepth 1)
 [ ! -e "$startmenu" ] || fail "the Start-menu entry stayed"
 ! wine reg query "$key" > /dev/null 2>&1 || fail "the uninstall key stayed"
 parent_files_intact "uninstall"
+[ -z "${DISPLAY:-}" ] || [ -d "$home/AppData/Roaming/Crayonbox" ] || fail "uninstalling took the child's data folder"
 
 # (A /D= path cannot hold a space here: wine quotes such an argument, and the setup then ignores it.)
 echo "an uninstall of an untouched install leaves no folder"

@@ -17,8 +17,6 @@ public static class LanguageCatalog
     /// <summary>Largest list or table read; the biggest table is a few kilobytes.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
-
     /// <summary>The units listed in <paramref name="folder"/>, in list order; problems go to <paramref name="log"/>.</summary>
     public static List<LanguageUnit> Load(string folder, Action<string> log)
     {
@@ -65,7 +63,7 @@ public static class LanguageCatalog
     }
 
     /// <summary>The entries of a language list; throws <see cref="JsonException"/> when the bytes are not one.</summary>
-    internal static List<Entry>? ParseList(byte[] json) => JsonSerializer.Deserialize<List<Entry>>(json, Options);
+    internal static List<Entry>? ParseList(byte[] json) => JsonSerializer.Deserialize(json, LanguageCatalogJsonContext.Default.ListEntry);
 
     internal sealed record Entry(
         [property: JsonPropertyName("name")] string? Name,
