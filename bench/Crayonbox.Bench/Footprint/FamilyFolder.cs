@@ -4,24 +4,55 @@ using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Bench.Footprint;
 
 /// <summary>
-/// A data folder as a family's computer holds it after years: a number of own drawings, each
-/// with its line art, its painting and its thumbnail, and every page of the shipped books painted.
+/// A data folder as a family's computer holds it after years: for each child a number of own
+/// drawings, each with its line art, its painting and its thumbnail, and every page of the
+/// shipped books painted.
 /// All drawings share the same pictures, so decoding costs the same for each and making the folder is quick.
 /// </summary>
 internal static class FamilyFolder
 {
     private const int CanvasHeight = 600;
 
-    /// <summary>Makes a folder with <paramref name="drawings"/> own drawings and every book page painted; returns its path.</summary>
-    public static string Make(int drawings, int canvasWidth)
+    /// <summary>
+    /// Makes a data folder of <paramref name="children"/> children, each with <paramref name="drawings"/>
+    /// own drawings and every book page painted, in the children's layout; returns its path.
+    /// </summary>
+    public static string Make(int drawings, int canvasWidth, int children = 1)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "crayonbox-family-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var root = Path.Combine(Path.GetTempPath(), "crayonbox-family-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        File.WriteAllBytes(Path.Combine(root, DataController.FileName), DataFileCodec.Encode(new DataFile()));
+        var folders = new ProfileFolders(root, new MemoryLog());
+        for (var i = 0; i < children; i++)
+        {
+            var child = folders.Create(new ProfileInfo { face = Faces.Names[i % Faces.Names.Length] }) ?? throw new IOException("No child's folder could be made in " + root);
+            Fill(child.Folder, drawings, canvasWidth);
+        }
+
+        return root;
+    }
+
+    /// <summary>Makes a folder of <paramref name="children"/> children with nothing drawn yet; returns its path.</summary>
+    public static string Children(int children)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "crayonbox-family-" + Guid.NewGuid().ToString("N"));
+        var folders = new ProfileFolders(root, new MemoryLog());
+        for (var i = 0; i < children; i++)
+        {
+            folders.Create(new ProfileInfo());
+        }
+
+        return root;
+    }
+
+    private static void Fill(string folder, int drawings, int canvasWidth)
+    {
         var lineArt = PngEncoder.Encode(LineArt(canvasWidth, CanvasHeight), canvasWidth, CanvasHeight);
         var painting = PngEncoder.Encode(Painting(canvasWidth, CanvasHeight), canvasWidth, CanvasHeight);
         var thumb = PngEncoder.Encode(Painting(Painter.ThumbnailWidth, Painter.ThumbnailHeight), Painter.ThumbnailWidth, Painter.ThumbnailHeight);
@@ -44,7 +75,6 @@ internal static class FamilyFolder
         }
 
         File.WriteAllBytes(Path.Combine(folder, DataController.FileName), DataFileCodec.Encode(file));
-        return folder;
     }
 
     public static void Delete(string folder)

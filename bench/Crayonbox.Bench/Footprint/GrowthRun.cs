@@ -7,7 +7,10 @@ namespace Crayonbox.Bench.Footprint;
 /// (each painted, with a thumbnail) plus every book page (80) painted, opens the own-drawings view
 /// from home and measures the time from the tap to the first frame that shows the view, the
 /// longest frame while it opens (2 s) and while it scrolls (40 wheel steps), and then the resident
-/// and private memory. --counts 1,50 picks other folder sizes.
+/// and private memory, and the time from the process start to its first view. --counts 1,50 picks
+/// other folder sizes; --profiles N gives the folder N children with that much each (the app then
+/// opens on the picker and the run picks the first child), to show that only the chosen child's
+/// pictures are read.
 /// </summary>
 internal static class GrowthRun
 {
@@ -22,33 +25,40 @@ internal static class GrowthRun
         }
 
         var counts = FootprintOptions.Option(args, "--counts") is { } c ? c.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray() : DefaultCounts;
+        var children = FootprintOptions.Option(args, "--profiles") is { } p ? int.Parse(p, CultureInfo.InvariantCulture) : 1;
         var size = WindowSize(options.App);
         var rows = new List<string>();
         foreach (var count in counts)
         {
             var runs = Enumerable.Range(0, options.Runs).Select(i =>
             {
-                var figures = Once(options.App, count, size);
-                Console.WriteLine($"{options.Label} {count} drawings run {i + 1}: {figures}");
+                var figures = Once(options.App, count, children, size);
+                Console.WriteLine($"{options.Label} {children} children of {count} drawings run {i + 1}: {figures}");
                 return figures;
             }).ToList();
-            rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {count} | {Median.Of(runs.Select(r => r.ResidentMb)):F0} MB | {Median.Of(runs.Select(r => r.PrivateMb)):F0} MB | {Median.Of(runs.Select(r => r.LongestOpenMs)):F0} ms | {Median.Of(runs.Select(r => r.LongestScrollMs)):F0} ms | {Median.Of(runs.Select(r => r.TapToViewMs)):F0} ms |"));
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {children} | {count} | {Median.Of(runs.Select(r => r.StartMs)):F0} ms | {Median.Of(runs.Select(r => r.ResidentMb)):F0} MB | {Median.Of(runs.Select(r => r.PrivateMb)):F0} MB | {Median.Of(runs.Select(r => r.LongestOpenMs)):F0} ms | {Median.Of(runs.Select(r => r.LongestScrollMs)):F0} ms | {Median.Of(runs.Select(r => r.TapToViewMs)):F0} ms |"));
         }
 
         Console.WriteLine($"Medians of {options.Runs} runs:");
-        Console.WriteLine("| Build | Own drawings | Resident | Private | Longest frame opening | Longest frame scrolling | Tap to view |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine("| Build | Children | Own drawings each | Start to first view | Resident | Private | Longest frame opening | Longest frame scrolling | Tap to view |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         rows.ForEach(Console.WriteLine);
         return 0;
     }
 
-    private static GrowthFigures Once(string app, int count, (int Width, int Height) size)
+    private static GrowthFigures Once(string app, int count, int children, (int Width, int Height) size)
     {
         string folder;
-        (int X, int Y) own, grid;
-        using (var points = new ScenePoints(size.Width, size.Height))
+        (int X, int Y) own, grid, child = default;
+        using (var points = new ScenePoints(size.Width, size.Height, children))
         {
-            folder = FamilyFolder.Make(count, points.CanvasWidth);
+            folder = FamilyFolder.Make(count, points.CanvasWidth, children);
+            if (children > 1)
+            {
+                child = points.Of("ProfilesView/Child_1");
+            }
+
+            points.Show(Game.App.Controller.MainView);
             own = points.Of("MainView/OwnDrawings");
             points.Show(Game.App.Controller.CustomBookView);
             grid = points.Of("CustomBookView/Viewport");
@@ -57,9 +67,16 @@ internal static class GrowthRun
         try
         {
             using var session = new AppSession(app, folder);
-            session.WaitForLine("[MyLog] View main");
+            var start = session.TimeOf(session.WaitForLine("[MyLog] View "));
             var window = Xdo.WindowOf(session.Id);
             Thread.Sleep(1500);
+            if (children > 1)
+            {
+                var picked = session.LineCount;
+                Xdo.Click(window, child);
+                session.WaitForLine("[MyLog] View main", picked);
+                Thread.Sleep(1500);
+            }
 
             var from = session.LineCount;
             var tapped = session.Now;
@@ -75,7 +92,7 @@ internal static class GrowthRun
             Thread.Sleep(1500);
             var scrolling = session.FramesFrom(from).DefaultIfEmpty(0).Max();
             var (resident, privateMb) = session.Memory();
-            return new GrowthFigures(resident, privateMb, opening, scrolling, shown);
+            return new GrowthFigures(start, resident, privateMb, opening, scrolling, shown);
         }
         finally
         {

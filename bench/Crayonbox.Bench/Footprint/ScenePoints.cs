@@ -7,16 +7,21 @@ using Crayonbox.Game.Painting.Canvas;
 namespace Crayonbox.Bench.Footprint;
 
 /// <summary>
-/// The main scene built headless at the window's size with an empty data folder: says where an
+/// The main scene built headless at the window's size with an empty data folder (or one of a few
+/// children who have drawn nothing): says where an
 /// object of a view is in the window, from the builders' own layout, and how wide the canvas is.
 /// </summary>
 internal sealed class ScenePoints : IDisposable
 {
     private readonly HeadlessHost _host;
 
-    public ScenePoints(int width, int height)
+    private readonly string? _folder;
+
+    /// <summary>With <paramref name="children"/> above one the scene opens on the picker, laid out for that many.</summary>
+    public ScenePoints(int width, int height, int children = 1)
     {
-        _host = new HeadlessHost();
+        _folder = children > 1 ? FamilyFolder.Children(children) : null;
+        _host = new HeadlessHost(_folder);
         _host.Runtime.Screen.Width = width;
         _host.Runtime.Screen.Height = height;
         _host.WithScene(MainSceneDefinition.SceneIndex, new MainSceneDefinition());
@@ -62,7 +67,14 @@ internal sealed class ScenePoints : IDisposable
     /// <summary>Runs the headless scene for <paramref name="count"/> frames, so animations that move controls end.</summary>
     public void Frames(int count) => _host.Frames(count);
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (_folder is not null)
+        {
+            FamilyFolder.Delete(_folder);
+        }
+    }
 
     private static IEnumerable<SceneObject> Below(SceneObject root)
     {
