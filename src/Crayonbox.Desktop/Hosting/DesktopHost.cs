@@ -29,6 +29,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly PictureDialog _pictureDialog;
     private readonly Task<FontLibrary> _fonts;
     private SDL_Window* _window;
+    private bool _textInput;
     private SDL_Renderer* _sdlRenderer;
     private SdlRenderer _renderer;
     private readonly SdlInput _input = new();
@@ -139,6 +140,9 @@ internal sealed unsafe class DesktopHost : IDisposable
         SDL3.SDL_DestroyRenderer(_sdlRenderer);
         SDL3.SDL_DestroyWindow(_window);
         _window = window;
+
+        // The new window takes typed text once the next frame asks for it again.
+        _textInput = false;
         _sdlRenderer = renderer;
         _renderer = new SdlRenderer(renderer, _fonts, _log);
         (_fullScreenApplied, _vSyncApplied) = (false, -1);
@@ -205,6 +209,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             UpdateScreen();
             Runtime.Step((float)(frameStart - clock));
             clock = frameStart;
+            FollowTextInput();
             _audio.Update(Runtime.Clock.UnscaledDeltaTime);
 
             var stepped = watch.Elapsed.TotalSeconds;
@@ -234,6 +239,26 @@ internal sealed unsafe class DesktopHost : IDisposable
         Quitting?.Invoke();
         Quitting = null;
         return 0;
+    }
+
+    // The system delivers typed text (and shows its on-screen keyboard) only while the app asks for it.
+    private void FollowTextInput()
+    {
+        var wanted = Runtime.Input.WantsText;
+        if (wanted == _textInput)
+        {
+            return;
+        }
+
+        _textInput = wanted;
+        if (wanted)
+        {
+            SDL3.SDL_StartTextInput(_window);
+        }
+        else
+        {
+            SDL3.SDL_StopTextInput(_window);
+        }
     }
 
     public void Dispose()

@@ -54,6 +54,14 @@ internal sealed class SdlInput
                 }
 
                 return true;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                FlushHeld(input, mapping);
+                if (TextOf(e.text) is { Length: > 0 } text)
+                {
+                    input.QueueText(text);
+                }
+
+                return true;
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
                 FlushHeld(input, mapping);
                 input.QueueFingerDown((long)(ulong)e.tfinger.fingerID, mapping.FromNormalised(e.tfinger.x, e.tfinger.y));
@@ -71,6 +79,8 @@ internal sealed class SdlInput
                 return false;
         }
     }
+
+    private static unsafe string? TextOf(in SDL_TextInputEvent e) => System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)e.text);
 
     private void FlushHeld(InputState input, PointerMapping mapping)
     {

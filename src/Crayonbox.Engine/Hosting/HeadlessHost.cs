@@ -123,6 +123,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Presses and releases a key between two frames, then runs two frames.</summary>
+    /// <summary>Types <paramref name="text"/>, as a keyboard would deliver it, for the next frame.</summary>
+    public void TypeText(string text) => Input.QueueText(text);
+
     public void PressKey(Key key, params Key[] modifiers)
     {
         foreach (var m in modifiers)

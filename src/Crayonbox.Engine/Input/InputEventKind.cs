@@ -9,4 +9,5 @@ internal enum InputEventKind
     FingerDown,
     FingerMove,
     FingerUp,
+    Text,
 }

@@ -22,12 +22,19 @@ public sealed class InputState
     private readonly HashSet<Key> _keysUp = [];
     private readonly List<FingerState> _fingers = [];
     private readonly List<Touch> _touches = [];
+    private readonly System.Text.StringBuilder _typed = new();
 
     /// <summary>The primary pointer's screen position in pixels, origin bottom-left.</summary>
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>Wheel steps of this frame; positive away from the user.</summary>
     public float WheelDelta { get; private set; }
+
+    /// <summary>The text typed in this frame, as the system's keyboard layout and input method made it.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
+    /// <summary>Set while something takes typed text; the host has the system deliver it (and shows an on-screen keyboard where there is one).</summary>
+    public bool WantsText { get; set; }
 
     /// <summary>Fingers touching this frame, including those that ended in it.</summary>
     public int TouchCount => _touches.Count;
@@ -75,6 +82,8 @@ public sealed class InputState
 
     public void QueueKey(Key key, bool down) => Enqueue(new InputEvent(InputEventKind.Key, default, (int)key, down, 0, 0));
 
+    public void QueueText(string text) => Enqueue(new InputEvent(InputEventKind.Text, default, 0, false, 0, 0, text));
+
     public void QueueFingerDown(long fingerId, Vector2 position) => Enqueue(new InputEvent(InputEventKind.FingerDown, position, 0, true, fingerId, 0));
 
     public void QueueFingerMove(long fingerId, Vector2 position) => Enqueue(new InputEvent(InputEventKind.FingerMove, position, 0, true, fingerId, 0));
@@ -101,6 +110,7 @@ public sealed class InputState
         _keysDown.Clear();
         _keysUp.Clear();
         WheelDelta = 0;
+        _typed.Clear();
         _fingers.RemoveAll(f => f.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         foreach (var f in _fingers)
         {
@@ -116,6 +126,7 @@ public sealed class InputState
             }
         }
 
+        TypedText = _typed.ToString();
         _touches.Clear();
         foreach (var f in _fingers)
         {
@@ -147,6 +158,9 @@ public sealed class InputState
                 return true;
             case InputEventKind.Key:
                 return ApplyKey((Key)e.Code, e.Down);
+            case InputEventKind.Text:
+                _typed.Append(e.Text);
+                return true;
             default:
                 return ApplyFinger(e);
         }

@@ -28,6 +28,10 @@ public sealed class BackKey : Behaviour
         {
             popup.SetActive(false);
         }
+        else if (controller.ActiveView is { name: ChildrenViewBuilder.ViewName } children && children.content?.GetComponent<ChildrenList>() is { } list && list.CloseQuestions())
+        {
+            // A question, the picture chooser or the name entry closes first.
+        }
         else if (controller.ActiveView is { name: OptionsViewBuilder.BinView or ChildrenViewBuilder.ViewName })
         {
             controller.SetViewTo(HomeViewBuilder.OptionsView);

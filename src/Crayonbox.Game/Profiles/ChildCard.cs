@@ -16,6 +16,8 @@ public sealed class ChildCard : Behaviour
 
     public PushButton? pictureButton;
 
+    public PushButton? nameButton;
+
     public PushButton? removeButton;
 
     /// <summary>Holds the buttons of a removed child: restoring it and deleting it for ever.</summary>

@@ -37,15 +37,27 @@ public sealed class ChildrenList : Behaviour
 
     public List<ProfileTile> drawingChoices = [];
 
+    /// <summary>Where the parents type a child's name; hidden until asked.</summary>
+    public NameEntry? nameEntry;
+
     public IReadOnlyDictionary<string, Texture2D> faces = new Dictionary<string, Texture2D>();
 
     private readonly List<ChildCard> _cards = [];
 
     public override void OnEnable()
     {
+        CloseQuestions();
+        Refresh();
+    }
+
+    /// <summary>Closes the question, the chooser or the name entry that is open; false when none was.</summary>
+    public bool CloseQuestions()
+    {
+        var open = removeConfirm?.ActiveSelf == true || pictureChooser?.ActiveSelf == true || nameEntry?.SceneObject.ActiveSelf == true;
         removeConfirm?.SetActive(false);
         pictureChooser?.SetActive(false);
-        Refresh();
+        nameEntry?.Close();
+        return open;
     }
 
     /// <summary>Lays the cards out for the children there are now, then the removed ones.</summary>
@@ -105,6 +117,11 @@ public sealed class ChildrenList : Behaviour
         card.removedButtons?.SetActive(removed);
         Wire(card.pictureButton, () => AskPicture(profile));
         Wire(card.removeButton, () => AskRemove(profile));
+        Wire(card.nameButton, () => nameEntry?.Open(profile.Info.name, name =>
+        {
+            profiles.Rename(profile, name);
+            Refresh();
+        }));
         if (card.removeButton is not null)
         {
             card.removeButton.Interactable = profiles.profiles.Count > 1;

@@ -22,6 +22,9 @@ public static class ChildrenViewBuilder
     private const float SideMargin = 70f;
     private const float WidestCard = 300f;
     private const float ButtonRow = 86f;
+
+    /// <summary>From one of a card's buttons to the next.</summary>
+    private const float ButtonStep = 92f;
     private static readonly Vector2 AddButtonSize = new(300, 80);
     private static readonly Vector2 ConfirmSize = new(760, 360);
     private static readonly Vector2 ChooserSize = new(1100, 560);
@@ -72,6 +75,7 @@ public static class ChildrenViewBuilder
 
         list.removeConfirm = RemoveConfirm(view, content, list);
         list.pictureChooser = PictureChooser(view, content, list);
+        list.nameEntry = NameDialog(view, content);
         return view;
     }
 
@@ -93,8 +97,9 @@ public static class ChildrenViewBuilder
         card.tileOpacity = tileBox.AddComponent<GroupOpacity>();
 
         card.childButtons = ButtonRowOf(obj, "ChildButtons");
-        card.pictureButton = UiFactory.RoundButton("ChangePicture", card.childButtons, content.Icons.GetValueOrDefault("picture"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(-60, 0), Theme.SmallButtonSize);
-        card.removeButton = UiFactory.RoundButton("Remove", card.childButtons, content.Icons.GetValueOrDefault("delete"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(60, 0), Theme.SmallButtonSize);
+        card.pictureButton = UiFactory.RoundButton("ChangePicture", card.childButtons, content.Icons.GetValueOrDefault("picture"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(-ButtonStep, 0), Theme.SmallButtonSize);
+        card.nameButton = UiFactory.RoundButton("Rename", card.childButtons, content.Icons.GetValueOrDefault("pencil"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), Vector2.Zero, Theme.SmallButtonSize);
+        card.removeButton = UiFactory.RoundButton("Remove", card.childButtons, content.Icons.GetValueOrDefault("delete"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(ButtonStep, 0), Theme.SmallButtonSize);
         card.removedButtons = ButtonRowOf(obj, "RemovedButtons");
         card.restoreButton = UiFactory.RoundButton("Restore", card.removedButtons, content.Icons.GetValueOrDefault("undo"), Theme.Success, new Vector2(0.5f, 0.5f), new Vector2(-60, 0), Theme.SmallButtonSize);
         card.deleteButton = UiFactory.RoundButton("DeleteForEver", card.removedButtons, content.Icons.GetValueOrDefault("delete"), Theme.Danger, new Vector2(0.5f, 0.5f), new Vector2(60, 0), Theme.SmallButtonSize);
@@ -120,6 +125,24 @@ public static class ChildrenViewBuilder
         no.OnClick.AddListener(() => HomeViewBuilder.Click(() => dialog.SetActive(false)));
         dialog.SetActive(false);
         return dialog;
+    }
+
+    // The name as typed, on a line of its own; the tick keeps it, the cross leaves the old one.
+    private static NameEntry NameDialog(SceneObject view, ContentLibrary content)
+    {
+        var dialog = UiFactory.Dialog("NameEntry", view, ConfirmSize, out var card);
+        var entry = dialog.AddComponent<NameEntry>();
+        var heading = UiFactory.Rect("Heading", card, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(ConfirmSize.X - 60, 60), new Vector2(0.5f, 1));
+        UiFactory.LocalText("Text", heading, "child_name", "Name", Theme.HeadingSize, Theme.Ink);
+        var line = UiFactory.Rect("Line", card, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(ConfirmSize.X - 100, 80), new Vector2(0.5f, 1));
+        UiFactory.Panel("Field", line, Theme.BackgroundAccent, Theme.CornerRadius * 0.6f);
+        entry.text = UiFactory.Text("Text", line, string.Empty, Theme.HeadingSize, Theme.Ink);
+        var yes = UiFactory.RoundButton("Yes", card, content.Icons.GetValueOrDefault("yes"), Theme.Success, new Vector2(0.5f, 0), new Vector2(-90, 80));
+        yes.OnClick.AddListener(() => HomeViewBuilder.Click(entry.Keep));
+        var no = UiFactory.RoundButton("No", card, content.Icons.GetValueOrDefault("no"), Theme.Secondary, new Vector2(0.5f, 0), new Vector2(90, 80));
+        no.OnClick.AddListener(() => HomeViewBuilder.Click(entry.Close));
+        dialog.SetActive(false);
+        return entry;
     }
 
     // The faces in rows of five, then a row of the child's own drawings.

@@ -1,4 +1,5 @@
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Input;
 using Crayonbox.Game.Home;
 using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Saving;
@@ -113,6 +114,37 @@ public sealed class ChildrenFlowTests : IDisposable
         Assert.Equal(Drawing, child.Info.drawing);
         Assert.Equal((8, 6), (Cards(app)[0].tile!.picture!.Texture!.Width, Cards(app)[0].tile!.picture!.Texture!.Height));
         Assert.Equal(Drawing, new ProfileFolders(_folder.Path, app.Host.Log).List()[0].Info.drawing);
+    }
+
+    [Fact]
+    public void ANameTypedByTheParents_IsKept_AndShowsOnThePicker_WhileEscapeLeavesTheOldOne()
+    {
+        using var app = new MainApp(_folder.Path);
+        OpenChildren(app);
+        app.Tap(app.Find(Children + "/AddChild"));
+
+        app.Tap(Cards(app)[1].nameButton!.SceneObject);
+        Assert.True(app.Host.Runtime.Input.WantsText);
+        app.Host.TypeText("Mi\u0007x");
+        app.Host.Frames();
+        app.Host.PressKey(Key.Backspace);
+        app.Host.TypeText("a");
+        app.Host.Frames();
+        app.Host.PressKey(Key.Enter);
+
+        Assert.False(app.Find(Children + "/NameEntry").ActiveSelf);
+        Assert.False(app.Host.Runtime.Input.WantsText);
+        Assert.Equal("Mia", ProfileController.Instance!.profiles[1].Info.name);
+        Assert.Equal("Mia", Cards(app)[1].tile!.nameLabel!.Text);
+
+        app.Tap(Cards(app)[1].nameButton!.SceneObject);
+        app.Host.TypeText("Tom");
+        app.Host.Frames();
+        app.Host.PressKey(Key.Escape);
+
+        Assert.Equal(ChildrenViewBuilder.ViewName, app.ActiveView);
+        Assert.False(app.Find(Children + "/NameEntry").ActiveSelf);
+        Assert.Equal("Mia", new ProfileFolders(_folder.Path, app.Host.Log).List()[1].Info.name);
     }
 
     private static void OpenChildren(MainApp app)
