@@ -29,6 +29,22 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void TextTypedBetweenTwoFrames_IsTheNextFramesText_InOrder_AndGoneAfterIt()
+    {
+        using var host = TestScene.Host(_ => { });
+        host.Input.QueueText("Zo");
+        host.Input.QueueKey(Key.Backspace, true);
+        host.Input.QueueText("ë");
+
+        host.Frames();
+        Assert.Equal("Zoë", host.Input.TypedText);
+        Assert.True(host.Input.GetKeyDown(Key.Backspace));
+
+        host.Frames();
+        Assert.Empty(host.Input.TypedText);
+    }
+
+    [Fact]
     public void KeyTappedBetweenTwoFrames_IsDownInOneAndUpInTheNext()
     {
         using var host = TestScene.Host(_ => { });
