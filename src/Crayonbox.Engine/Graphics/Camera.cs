@@ -78,9 +78,10 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// Draws the loaded scenes as this camera sees them (or exactly <paramref name="worldArea"/>,
-    /// scaled to fill) into an offscreen picture; returns its red, green, blue, alpha bytes, rows from the bottom.
+    /// scaled to fill) into an offscreen picture, with <paramref name="last"/> only up to that
+    /// object and its children; returns its red, green, blue, alpha bytes, rows from the bottom.
     /// </summary>
-    public byte[] RenderToPixels(IRenderer renderer, int width, int height, RectF? worldArea = null)
+    public byte[] RenderToPixels(IRenderer renderer, int width, int height, RectF? worldArea = null, SceneObject? last = null)
     {
         var area = worldArea ?? ViewArea;
         var world = Matrix3x2.CreateTranslation(-area.X, -area.Y)
@@ -90,7 +91,7 @@ public sealed class Camera : Behaviour
         return renderer.RenderOffscreen(width, height, () =>
         {
             renderer.Clear(BackgroundColor);
-            runtime.SceneRenderer.Draw(renderer, world, ui);
+            runtime.SceneRenderer.Draw(renderer, world, ui, last);
         });
     }
 

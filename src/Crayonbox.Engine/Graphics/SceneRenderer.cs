@@ -44,8 +44,11 @@ public sealed class SceneRenderer
         _runtime.Focus.Draw(renderer);
     }
 
-    /// <summary>Draws the scenes with the given mappings of world and canvas units to target pixels.</summary>
-    public void Draw(IRenderer renderer, Matrix3x2 worldToTarget, Matrix3x2 canvasToTarget)
+    /// <summary>
+    /// Draws the scenes with the given mappings of world and canvas units to target pixels; with
+    /// <paramref name="last"/>, only up to that object and its children, leaving out all drawn above them.
+    /// </summary>
+    public void Draw(IRenderer renderer, Matrix3x2 worldToTarget, Matrix3x2 canvasToTarget, SceneObject? last = null)
     {
         var context = _context ??= new DrawContext(renderer);
         context.Renderer = renderer;
@@ -55,16 +58,20 @@ public sealed class SceneRenderer
             var roots = scenes[s].Roots;
             for (var r = 0; r < roots.Count; r++)
             {
-                Walk(context, roots[r], worldToTarget, worldToTarget, canvasToTarget, 1f);
+                if (Walk(context, roots[r], worldToTarget, worldToTarget, canvasToTarget, 1f, last))
+                {
+                    return;
+                }
             }
         }
     }
 
-    private static void Walk(DrawContext context, SceneObject obj, Matrix3x2 parentToTarget, Matrix3x2 space, Matrix3x2 canvasToTarget, float alpha)
+    // True once the object to stop at has been drawn (or passed over, when it is hidden).
+    private static bool Walk(DrawContext context, SceneObject obj, Matrix3x2 parentToTarget, Matrix3x2 space, Matrix3x2 canvasToTarget, float alpha, SceneObject? last)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
-            return;
+            return obj == last;
         }
 
         var components = obj.Components;
@@ -94,7 +101,7 @@ public sealed class SceneRenderer
 
         if (alpha <= 0)
         {
-            return;
+            return obj == last;
         }
 
         var toTarget = local * parentToTarget;
@@ -115,7 +122,7 @@ public sealed class SceneRenderer
         var children = obj.Children;
         if (children.Count == 0)
         {
-            return;
+            return obj == last;
         }
 
         if (clip is not null)
@@ -123,14 +130,17 @@ public sealed class SceneRenderer
             context.Renderer.PushClip(DrawContext.TargetBounds(obj.Rect!.Rect, toTarget));
         }
 
-        for (var i = 0; i < children.Count; i++)
+        var stopped = false;
+        for (var i = 0; i < children.Count && !stopped; i++)
         {
-            Walk(context, children[i], toTarget, space, canvasToTarget, alpha);
+            stopped = Walk(context, children[i], toTarget, space, canvasToTarget, alpha, last);
         }
 
         if (clip is not null)
         {
             context.Renderer.PopClip();
         }
+
+        return stopped || obj == last;
     }
 }

@@ -36,8 +36,10 @@ public static class PaintViewBuilder
             recorder.alsoHidden = [backdrop.SceneObject];
             recorder.needHide = true;
 
-            // Thumbnails and shared pictures show the paper itself, on white where their shape is wider.
+            // Thumbnails and shared pictures show the paper itself, on white where their shape is wider,
+            // and nothing drawn over it: no falling stars, no sparkles of a fill, no dialog.
             recorder.captureRect = painter.PaperRect;
+            recorder.lastDrawn = painter.SceneObject;
         }
 
         // Inside the coloring group, so captures (which hide the group) never show the notice.

@@ -41,6 +41,12 @@ public sealed class ScreenRecorder : Behaviour
     /// </summary>
     public UiRect? captureRect;
 
+    /// <summary>
+    /// The last object a request with <see cref="captureRect"/> draws, with its children (the paper
+    /// and the paint): whatever is drawn above it, a control, falling stars or a dialog, stays out.
+    /// </summary>
+    public SceneObject? lastDrawn;
+
     /// <summary>Further objects hidden with <see cref="hideObject"/> (the backdrop around the paper).</summary>
     public List<SceneObject> alsoHidden = [];
 
@@ -213,7 +219,7 @@ public sealed class ScreenRecorder : Behaviour
             return;
         }
 
-        renderTexture.LoadRawTextureData(camera.RenderToPixels(renderer, rw, captureHeight, view));
+        renderTexture.LoadRawTextureData(camera.RenderToPixels(renderer, rw, captureHeight, view, _ofArea ? lastDrawn : null));
         CaptureLayout.CopyRgb(renderTexture.Data, rw, captureHeight, rect, screenShot);
         Write(CaptureEncoder.Encode(format, screenShot, (int)rect.Width, (int)rect.Height));
     }

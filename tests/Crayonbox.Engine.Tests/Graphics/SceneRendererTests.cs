@@ -25,6 +25,30 @@ public sealed class SceneRendererTests
         Assert.Equal(["a", "a1", "b"], renderer.Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]));
     }
 
+    [Theory]
+    [InlineData("a", new[] { "a", "a1" })]
+    [InlineData("a1", new[] { "a", "a1" })]
+    [InlineData("off", new[] { "a", "a1", "b" })] // a hidden last object still ends the drawing where it is
+    public void DrawingUpToAnObject_DrawsItAndItsChildren_AndNothingAfter(string last, string[] drawn)
+    {
+        Crayonbox.Engine.Scene.SceneObject? stop = null;
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var a = Named(root, "a", Vector2.Zero);
+            var a1 = Named(a, "a1", Vector2.Zero);
+            var b = Named(root, "b", Vector2.Zero);
+            var off = Named(root, "off", Vector2.Zero);
+            off.SetActive(false);
+            Named(root, "c", Vector2.Zero);
+            stop = last switch { "a" => a, "a1" => a1, _ => off };
+        });
+        var renderer = new RecordingRenderer();
+
+        host.Runtime.SceneRenderer.Draw(renderer, Matrix3x2.Identity, Matrix3x2.Identity, stop);
+
+        Assert.Equal(drawn, renderer.Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]));
+    }
+
     [Fact]
     public void CanvasUnits_MapToScreenPixels_WithTheCanvasScale()
     {

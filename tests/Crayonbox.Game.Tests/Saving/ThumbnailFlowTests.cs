@@ -3,7 +3,9 @@ using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Input;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Painting;
 using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Painting.Panel;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 
@@ -74,6 +76,49 @@ public sealed class ThumbnailFlowTests
         Assert.NotEmpty(icons);
         Assert.DoesNotContain(thumbnail, t => t is not null && icons.Contains(t));
         Assert.Contains(app.Host.Runtime.Scenes.FindFirst<Painter>()!.texture, thumbnail);
+    }
+
+    [Fact]
+    public void BackSoonAfterTheGreenTick_GivesTheNewDrawingAThumbnailWithoutTheFallingStars()
+    {
+        using var folder = new TempFolder();
+        var draws = new DrawLog();
+        using var app = new MainApp(folder.Path, renderer: draws);
+        app.Tap(app.Find("Canvas/Views/MainView/Books/OwnDrawings"));
+        var middle = MainApp.ScreenCentre(app.Find(Painter));
+        app.Host.Drag(middle - new Vector2(60, 0), middle + new Vector2(60, 0));
+        app.Tap(app.Find(PaintView + "/PaintController/DrawTools/DrawRight/CompleteDrawButton"));
+        app.Host.Seconds(0.3f);
+        var stars = ToolsController.Instance!.celebration!;
+        Assert.True(stars.AliveCount > 0);
+        var painting = app.Host.Runtime.Scenes.FindFirst<Painter>()!.texture;
+
+        app.Tap(app.Find(PaintView + "/PaintController/ToolsParent/LeftsideButtons/Back"));
+
+        var thumbnail = Assert.Single(draws.Offscreens);
+        Assert.NotNull(stars.Texture);
+        Assert.DoesNotContain(stars.Texture, thumbnail);
+        Assert.Contains(painting, thumbnail);
+    }
+
+    [Fact]
+    public void QuittingWhileAFillSparkles_GivesAThumbnailWithoutTheSparkles()
+    {
+        using var folder = new TempFolder();
+        var draws = new DrawLog();
+        using var app = OpenColoredPage(folder, draws);
+        var painter = app.Host.Runtime.Scenes.FindFirst<Painter>()!;
+        painter.paintMode = PaintMode.FloodFill;
+        app.Host.Click(MainApp.ScreenCentre(app.Find(Painter)) + new Vector2(0, 120));
+        var sparkles = ToolsController.Instance!.ps!;
+        Assert.True(sparkles.AliveCount > 0);
+
+        app.Host.Runtime.NotifyQuitting();
+
+        var thumbnail = Assert.Single(draws.Offscreens);
+        Assert.NotNull(sparkles.Texture);
+        Assert.DoesNotContain(sparkles.Texture, thumbnail);
+        Assert.Contains(painter.texture, thumbnail);
     }
 
     /// <summary>The app on a bus page of the vehicles book with one stroke of the marker across its middle.</summary>
