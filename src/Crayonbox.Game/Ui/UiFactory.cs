@@ -204,6 +204,7 @@ public static class UiFactory
     public static SceneObject Dialog(string name, SceneObject parent, Vector2 cardSize, out SceneObject card)
     {
         var overlay = Stretch(name, parent);
+        overlay.AddComponent<OnTopWhenShown>();
         var scrim = overlay.AddComponent<Image>();
         scrim.Color = Theme.Scrim;
         card = Centred("Card", overlay, Vector2.Zero, cardSize);

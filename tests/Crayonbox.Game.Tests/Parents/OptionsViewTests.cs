@@ -90,6 +90,28 @@ public sealed class OptionsViewTests
         return app;
     }
 
+    [Theory]
+    [InlineData("Print")]
+    [InlineData("AddPicture")]
+    [InlineData("Home")]
+    [InlineData("Card/Viewport/Blocks/Links/Grid/Link_deleted_drawings")]
+    public void WhileAboutIsOpen_NothingUnderItTakesATap(string under)
+    {
+        using var app = InOptions();
+        app.Tap(app.Find(Options + "Card/Viewport/Blocks/Links/Grid/Link_about"));
+        var about = app.Find(Options + "About");
+        var button = app.Find(Options + under);
+        var calls = 0;
+        button.GetComponent<PushButton>()!.OnClick.AddListener(() => calls++);
+
+        app.Tap(button);
+        app.Host.Seconds(0.5f);
+
+        Assert.Equal(0, calls);
+        Assert.Equal("options", app.ActiveView);
+        Assert.True(about.ActiveSelf);
+    }
+
     [Fact]
     public void TheChosenLanguage_LooksChosen_NotGreyedOut_AndMovesWithTheChoice()
     {
