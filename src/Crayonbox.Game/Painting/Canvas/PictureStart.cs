@@ -21,6 +21,9 @@ internal sealed class PictureStart(Painter painter)
 
         painter.Log.Info("Painter Initiate code " + code);
 
+        // Every picture opens unzoomed; a page left untouched keeps the zoom it was left with.
+        painter.ResetZoom();
+
         // The history belongs to the picture; emptied here, undo cannot step into the previous one.
         painter.ForgetUndoHistory();
         var pages = PagesController.Instance;

@@ -181,7 +181,9 @@ public sealed class ToolsController : Singleton<ToolsController>
             return;
         }
 
+        // The painter takes the panel's choices again: a blank sheet left untouched had put its black pen on it.
         _choices.BrushSize = DefaultBrushSize;
+        _choices.UpdatePaintTool();
         clearImageTexture = PagesController.Instance?.GetTextureByCode(code);
         if (clearImage is not null)
         {

@@ -247,7 +247,7 @@ public class ToolsControllerToolsTests
         panel.Open("clear", custom: true);
         panel.Open(PaintPanel.Page, custom: false);
         var painter = PaintPanel.Painter;
-        Assert.Equal((PaintMode.Marker, new Color32(0, 0, 0, 255), painter.drawingBrushSize), (painter.paintMode, painter.paintColor, painter.brushSize));
+        Assert.Equal((PaintMode.Marker, new Color32(128, 64, 255, 255), 30), (painter.paintMode, painter.paintColor, painter.brushSize));
 
         tools.ClickToolAction(1);
         tools.ClickToolAction(1);
