@@ -245,8 +245,12 @@ public sealed class PaintingSession
         return true;
     }
 
-    /// <summary>Fills the region around (x, y) with the paint color; the pixels reached, 0 when nothing was filled (a line, or clear paint on its own color).</summary>
-    public int Fill(int x, int y)
+    /// <summary>
+    /// Fills the region around (x, y) with the paint color; the pixels reached (0 for a paper pixel
+    /// walled in by lines, which the search leaves unpainted), or null when no fill starts (a line,
+    /// or clear paint on its own color).
+    /// </summary>
+    public int? Fill(int x, int y)
     {
         if (Mask.Length != Width * Height * 4)
         {
@@ -255,7 +259,7 @@ public sealed class PaintingSession
 
         if (!HasBuffers)
         {
-            return 0;
+            return null;
         }
 
         x = Math.Clamp(x, 0, Width - 1);
@@ -263,7 +267,7 @@ public sealed class PaintingSession
         var o = 4 * (x + (y * Width));
         if (Mask[o] != 0 || (PaintColor.R == Mask[o + 1] && PaintColor.G == Mask[o + 2] && PaintColor.B == Mask[o + 3] && PaintColor.A == 0))
         {
-            return 0;
+            return null;
         }
 
         EnsureMarks();

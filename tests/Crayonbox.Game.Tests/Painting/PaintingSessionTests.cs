@@ -41,6 +41,26 @@ public class PaintingSessionTests
             Colors(session));
     }
 
+    [Theory]
+    [InlineData(2, 2, 0)] // the paper pixel walled in by lines: a fill that reaches nothing
+    [InlineData(2, 1, null)] // a line: no fill at all
+    [InlineData(6, 2, 9)]
+    public void AFill_TellsAPaperPixelWalledInByLines_FromATapOnALine(int x, int y, int? reached)
+    {
+        var session = Session(
+        [
+            "#########",
+            "#.###...#",
+            "##.##...#",
+            "#.###...#",
+            "#########",
+        ]);
+        session.PaintColor = Red;
+
+        Assert.Equal(reached, session.Fill(x, y));
+        Assert.Equal('w', Colors(session)[(2 * 10) + 2]); // the walled-in pixel, third row, stays paper
+    }
+
     [Fact]
     public void AMarkerStroke_StaysInTheRoomWhereItStarted()
     {

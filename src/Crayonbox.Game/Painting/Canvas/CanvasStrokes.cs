@@ -283,8 +283,8 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
     {
         SearchedThisFrame = true;
         var started = Stopwatch.GetTimestamp();
-        var count = painter.Session.Fill(x, y);
-        if (count == 0)
+        // A paper pixel walled in by lines is a fill of nothing: its effect plays and the press is done all the same.
+        if (painter.Session.Fill(x, y) is not { } count)
         {
             return;
         }

@@ -39,6 +39,30 @@ public class PainterFlowTests
     }
 
     [Fact]
+    public void FillPressOnAPaperPixelWalledInByLines_PaintsNothing_YetBurstsAndCountsAsFilled_SoItsMoveFillsNoMore()
+    {
+        using var view = new PaintView();
+        view.Painter.paintMode = PaintMode.FloodFill;
+        var mask = view.Painter.maskPixels;
+        foreach (var (x, y) in new[] { (410, 219), (411, 220), (409, 220), (410, 221) })
+        {
+            mask[4 * (x + (y * view.Painter.CanvasWidth))] = 255;
+        }
+
+        // The press lands beside it, and its first move on it.
+        view.Host.PointerDown(view.Screen(425, 230));
+        view.Host.PointerMove(view.Screen(410, 220));
+        Assert.True(view.Painter.filled);
+        view.Host.PointerMove(view.Screen(425, 240));
+        view.Host.PointerUp(view.Screen(425, 240));
+
+        Assert.Equal(Color32.White, view.Pixel(410, 220));
+        Assert.Equal(Color32.White, view.Pixel(425, 240));
+        Assert.Equal(5, view.Host.Runtime.Scenes.FindFirst<ParticleEmitter>()!.AliveCount);
+        Assert.Single(view.Host.Audio.Voices);
+    }
+
+    [Fact]
     public void TapOnALine_FillsNothing()
     {
         using var view = new PaintView();
