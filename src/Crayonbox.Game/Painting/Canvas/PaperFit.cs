@@ -8,7 +8,9 @@ namespace Crayonbox.Game.Painting.Canvas;
 /// Scales the paper (and what sits over it) to the room the side columns leave, keeping its
 /// shape: as wide as the columns allow, as high as the margins allow. The strip below it is kept
 /// for the tool chooser while there is height to spare, as at the reference size; in a low window
-/// the paper takes that strip too. <see cref="TopButton"/> hangs just inside the paper's top edge.
+/// the paper takes that strip too. Near the size at which a canvas texel is a screen pixel the
+/// paper takes exactly that size, on whole pixels (<see cref="PixelExactFit"/>).
+/// <see cref="TopButton"/> hangs just inside the paper's top edge.
 /// </summary>
 public sealed class PaperFit : Behaviour
 {
@@ -43,10 +45,26 @@ public sealed class PaperFit : Behaviour
 
         var room = parent.Size;
         Scale = MathF.Max(0.1f, MathF.Min((room.X - SideRoom) / PaperSize.X, (room.Y - (2 * Margin)) / PaperSize.Y));
+        var canvas = SceneObject.GetComponentInParent<UiCanvas>();
+        var pixelsPerUnit = canvas?.ScaleFactor ?? 0f;
+        var exact = false;
+        if (pixelsPerUnit > 0)
+        {
+            Scale = PixelExactFit.Scale(Scale, CanvasSize.Height / PaperSize.Y / pixelsPerUnit, PaperSize.X * pixelsPerUnit, out exact);
+        }
+
         var half = PaperSize.Y * Scale / 2;
         var y = MathF.Max(MathF.Min(PreferredY, (room.Y / 2) - Margin - half), -(room.Y / 2) + Margin + half);
         rect.AnchoredPosition = new Vector2(0, y);
         SceneObject.LocalScale = new Vector3(Scale, Scale, 1);
+        if (exact)
+        {
+            // Texel edges on pixel edges: the paper's corner moves to the nearest whole pixel.
+            var corner = canvas!.WorldToScreen(rect.GetWorldCorners()[0]);
+            rect.AnchoredPosition += new Vector2(MathF.Round(corner.X) - corner.X, MathF.Round(corner.Y) - corner.Y) / pixelsPerUnit;
+            y = rect.AnchoredPosition.Y;
+        }
+
         if (TopButton is not null)
         {
             TopButton.AnchoredPosition = new Vector2(0, y + half - TopButtonInset);
