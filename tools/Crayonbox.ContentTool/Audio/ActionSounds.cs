@@ -2,33 +2,29 @@ namespace Crayonbox.ContentTool.Audio;
 
 /// <summary>
 /// Sounds that answer what the child does: a loop for each painting tool while it paints, the
-/// bucket's fill, a sparkle for glitter, a jingle for a finished page and a page turn. The loops
-/// play on for as long as a stroke lasts, so they are quieter than the one-off effects.
+/// bucket's fill, a sparkle for glitter, a jingle for a finished page and a page turn.
 /// </summary>
 public static class ActionSounds
 {
-    /// <summary>Loudness of the one-off effects, dBFS over their loudest 50 ms.</summary>
-    public const double EffectLoudness = -16;
-
-    /// <summary>Loudness of the tool loops, which sound under a whole stroke.</summary>
-    public const double LoopLoudness = -24;
 
     /// <summary>One loop per painting tool, named after the tool table's names; the bucket has <c>fill</c> instead.</summary>
     public static readonly string[] Loops = ["tool_marker", "tool_brush", "tool_pencil", "tool_pattern", "tool_eraser"];
 
     public static readonly string[] Effects = ["fill", "sparkle", "jingle", "page_turn"];
 
-    public static float[] Make(string name) => name switch
+    public static float[] Make(string name) => Loudness.Normalise(Unscaled(name), Loudness.Target);
+
+    private static float[] Unscaled(string name) => name switch
     {
-        "tool_marker" => Loudness.Normalise(Marker(), LoopLoudness),
-        "tool_brush" => Loudness.Normalise(Brush(), LoopLoudness),
-        "tool_pencil" => Loudness.Normalise(Pencil(), LoopLoudness),
-        "tool_pattern" => Loudness.Normalise(PatternStamps(), LoopLoudness),
-        "tool_eraser" => Loudness.Normalise(Eraser(), LoopLoudness),
-        "fill" => Loudness.Normalise(Fill(), EffectLoudness),
-        "sparkle" => Loudness.Normalise(Sparkle(), EffectLoudness),
-        "jingle" => Loudness.Normalise(Jingle(), EffectLoudness),
-        "page_turn" => Loudness.Normalise(PageTurn(), EffectLoudness),
+        "tool_marker" => Marker(),
+        "tool_brush" => Brush(),
+        "tool_pencil" => Pencil(),
+        "tool_pattern" => PatternStamps(),
+        "tool_eraser" => Eraser(),
+        "fill" => Fill(),
+        "sparkle" => Sparkle(),
+        "jingle" => Jingle(),
+        "page_turn" => PageTurn(),
         _ => throw new ArgumentException("unknown sound " + name),
     };
 
@@ -46,27 +42,31 @@ public static class ActionSounds
         return f.Low;
     }, t => 0.35 + (0.65 * Math.Pow(Math.Sin(Math.PI * 2 * t), 2)));
 
-    /// <summary>Graphite scratching: high noise in tiny grains.</summary>
+    /// <summary>
+    /// Graphite scratching: a high band of noise in tiny grains, evenly spaced and of nearly even
+    /// strength, so no grain stands out once per repeat.
+    /// </summary>
     private static float[] Pencil()
     {
-        var length = Synth.Samples(0.5);
+        const int Count = 20;
+        var length = Synth.Samples(1.0);
         var grains = new float[length];
         var random = new Noise(23);
-        for (var k = 0; k < 24; k++)
+        for (var k = 0; k < Count; k++)
         {
-            var start = (int)((random.Next() + 1) / 2 * length);
-            var gain = 0.5 + (0.5 * Math.Abs(random.Next()));
-            for (var i = 0; i < Synth.Samples(0.03); i++)
+            var start = (int)((k + (0.3 * random.Next())) * length / Count);
+            var gain = 0.85 + (0.15 * random.Next());
+            for (var i = 0; i < Synth.Samples(0.04); i++)
             {
-                grains[(start + i) % length] += (float)(gain * Math.Exp(-i / (double)Synth.Samples(0.008)));
+                grains[(start + i + length) % length] += (float)(gain * Math.Exp(-i / (double)Synth.Samples(0.012)));
             }
         }
 
-        return NoiseLoop(0.5, 24, new Filter(0.7), (f, n) =>
+        return NoiseLoop(1.0, 24, new Filter(0.7), (f, n) =>
         {
-            f.Step(n, 4200);
-            return f.High;
-        }, t => 0.25 + grains[Math.Min(length - 1, (int)(t * Wav.SampleRate))]);
+            f.Step(n, 3400);
+            return f.Band;
+        }, t => 0.3 + grains[Math.Min(length - 1, (int)(t * Wav.SampleRate))]);
     }
 
     /// <summary>A rubber rubbing to and fro: a low band of noise pulsing six times a second.</summary>
@@ -76,14 +76,16 @@ public static class ActionSounds
         return f.Band;
     }, t => 0.15 + (0.85 * Math.Abs(Math.Sin(2 * Math.PI * 3 * t))));
 
-    /// <summary>Little stamps: a soft rising run of four pentatonic mallet notes that wraps round seamlessly.</summary>
+    /// <summary>
+    /// Little stamps: soft mallet notes a minor third apart, taking turns, so every step is like the
+    /// last and nothing marks where the loop starts again.
+    /// </summary>
     private static float[] PatternStamps()
     {
         var s = new float[Synth.Samples(0.8)];
-        int[] notes = [84, 88, 91, 93];
-        for (var k = 0; k < notes.Length; k++)
+        for (var k = 0; k < 4; k++)
         {
-            Synth.Mallet(s, Synth.Samples(k * 0.2), Synth.Midi(notes[k]), 0.5, 0.07, wrap: true);
+            Synth.Mallet(s, Synth.Samples(k * 0.2), Synth.Midi(k % 2 == 0 ? 88 : 91), 0.5, 0.07, wrap: true);
         }
 
         return s;
@@ -166,7 +168,7 @@ public static class ActionSounds
             s[i] = (float)((filter.Band * env) + flap);
         }
 
-        return Synth.Finish(s, 0.7f, 0.004, 0.04);
+        return Synth.Finish(LowPass.Apply(s, Synth.NoiseTop), 0.7f, 0.004, 0.04);
     }
 
     private static void Bell(float[] s, int start, double freq, double amp, double decay)
@@ -181,8 +183,8 @@ public static class ActionSounds
     }
 
     /// <summary>
-    /// Filtered noise under an envelope that repeats within the loop; the tail past the loop's end is
-    /// cross-faded into its start, so the loop point has no seam.
+    /// Filtered noise, without hiss above <see cref="Synth.NoiseTop"/>, under an envelope that repeats
+    /// within the loop; the tail past the loop's end is cross-faded into its start, so the loop point has no seam.
     /// </summary>
     private static float[] NoiseLoop(double seconds, uint seed, Filter filter, Func<Filter, double, double> shape, Func<double, double> envelope)
     {
@@ -190,8 +192,9 @@ public static class ActionSounds
         var fade = Synth.Samples(0.05);
         var raw = new float[length + fade];
         var noise = new Noise(seed);
+        var hush = new LowPass(Synth.NoiseTop);
 
-        // The filter settles before the first kept sample.
+        // The band filter settles before the first kept sample.
         for (var i = 0; i < Synth.Samples(0.05); i++)
         {
             shape(filter, noise.Next());
@@ -200,7 +203,8 @@ public static class ActionSounds
         for (var i = 0; i < raw.Length; i++)
         {
             var t = (i % length) / (double)Wav.SampleRate;
-            raw[i] = (float)(shape(filter, noise.Next()) * envelope(t));
+            // The envelope goes under the low-pass too: its sharp edges would hiss as much as the noise.
+            raw[i] = (float)hush.Step(shape(filter, noise.Next()) * envelope(t));
         }
 
         var s = raw[..length];

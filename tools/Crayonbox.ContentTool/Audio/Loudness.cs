@@ -2,11 +2,14 @@ namespace Crayonbox.ContentTool.Audio;
 
 /// <summary>
 /// Loudness as the ear takes a short sound: the RMS of its loudest 50 ms window, in dB below full
-/// scale. Sounds of one kind are brought to one such level, so none jumps out over the others.
+/// scale. Every sound is brought to one such level, so none jumps out over the others.
 /// </summary>
 public static class Loudness
 {
     public const int Window = Wav.SampleRate / 20;
+
+    /// <summary>The one level of every sound, dBFS over its loudest 50 ms: clicks, effects, the tools' loops and the music.</summary>
+    public const double Target = -18;
 
     /// <summary>Peaks stay below this, about -1 dBFS.</summary>
     public const float Ceiling = 0.89f;

@@ -5,13 +5,16 @@ public static class Sounds
 {
     public static readonly string[] Names = ["button", "swish", "shutter", "number", "music", .. ActionSounds.Loops, .. ActionSounds.Effects];
 
+    /// <summary>The sounds played round and round: the music and the tools' loops.</summary>
+    public static readonly string[] Loops = ["music", .. ActionSounds.Loops];
+
     public static float[] Make(string name) => name switch
     {
-        "button" => Button(),
-        "swish" => Swish(),
-        "shutter" => Shutter(),
-        "number" => Number(),
-        "music" => Music(),
+        "button" => Loudness.Normalise(Button(), Loudness.Target),
+        "swish" => Loudness.Normalise(Swish(), Loudness.Target),
+        "shutter" => Loudness.Normalise(Shutter(), Loudness.Target),
+        "number" => Loudness.Normalise(Number(), Loudness.Target),
+        "music" => Loudness.Normalise(Music(), Loudness.Target),
         _ when ActionSounds.Loops.Contains(name) || ActionSounds.Effects.Contains(name) => ActionSounds.Make(name),
         _ => throw new ArgumentException("unknown sound " + name),
     };
@@ -60,10 +63,10 @@ public static class Sounds
             }
         }
 
-        return Synth.Finish(s, 0.6f, 0.01, 0.05);
+        return Synth.Finish(LowPass.Apply(s, Synth.NoiseTop), 0.6f, 0.01, 0.05);
     }
 
-    /// <summary>Two mechanical clicks: a noise burst with a low thump each, the second a little softer.</summary>
+    /// <summary>Two mechanical clicks: a short burst of mid-high noise with a low thump each, the second a little softer.</summary>
     private static float[] Shutter()
     {
         var s = new float[Synth.Samples(0.24)];
@@ -72,20 +75,18 @@ public static class Sounds
         foreach (var (at, gain) in clicks)
         {
             var start = Synth.Samples(at);
-            double last = 0;
+            var filter = new Filter(0.6);
             for (var i = 0; start + i < s.Length; i++)
             {
                 var t = i / (double)Wav.SampleRate;
-                var n = noise.Next();
-                var high = n - last;
-                last = n;
-                var click = high * Math.Exp(-t / 0.01);
+                filter.Step(noise.Next(), 2800);
+                var click = 1.5 * filter.Band * Math.Exp(-t / 0.01);
                 var thump = 0.8 * Math.Sin(2 * Math.PI * 160 * t) * Math.Exp(-t / 0.018);
                 s[start + i] += (float)(gain * (click + thump));
             }
         }
 
-        return Synth.Finish(s, 0.7f, 0.001, 0.03);
+        return Synth.Finish(LowPass.Apply(s, Synth.NoiseTop), 0.7f, 0.001, 0.03);
     }
 
     /// <summary>Two quick rising bell-like notes.</summary>
@@ -126,7 +127,7 @@ public static class Sounds
         [(0, 81), (1, 84), (2, 81), (3, 77)],
         [(0, 79), (1, 83), (2, 86), (3, 83)],
         [(0, 84), (2, 79), (3, 76)],
-        [(0, 72), (2, 67)],
+        [(0, 72), (2, 67), (3, 71)],
     ];
 
     /// <summary>
@@ -159,13 +160,6 @@ public static class Sounds
             }
 
             AddPad(s, Synth.Samples(barStart), Synth.Samples(bar), chord);
-        }
-
-        var max = s.Max(Math.Abs);
-        var gain = 0.5f / max;
-        for (var i = 0; i < s.Length; i++)
-        {
-            s[i] *= gain;
         }
 
         return s;

@@ -3,6 +3,9 @@ namespace Crayonbox.ContentTool.Audio;
 /// <summary>Small building blocks for the effect sounds and the music.</summary>
 public static class Synth
 {
+    /// <summary>The top of every noise source's band: above it a sound would only hiss.</summary>
+    public const double NoiseTop = 6000;
+
     public static int Samples(double seconds) => (int)Math.Round(seconds * Wav.SampleRate);
 
     /// <summary>Scales to the given peak and applies short linear fades so no sound starts or ends with a click.</summary>
