@@ -13,20 +13,7 @@ public static class MaskPlacement
     public static Color32[] Place(ReadOnlySpan<Color32> mask, int mw, int mh, int width, int height, float paperRatio, out bool fits)
     {
         var result = new Color32[width * height];
-        int cx, cy;
-        if (paperRatio > (float)mh / mw)
-        {
-            cy = (height - mh) / 2;
-            cx = mw >= width ? 0 : (width - mw) / 2;
-            fits = mw >= width;
-        }
-        else
-        {
-            cx = (width - mw) / 2;
-            cy = mh >= height ? 0 : (height - mh) / 2;
-            fits = mh >= height;
-        }
-
+        var (cx, cy) = Origin(mw, mh, width, height, paperRatio, out fits);
         if (mask.Length < mw * mh)
         {
             fits = false;
@@ -46,5 +33,18 @@ public static class MaskPlacement
         }
 
         return result;
+    }
+
+    /// <summary>Where the picture's bottom-left pixel lands on the canvas; it may lie outside the canvas when the picture is the larger.</summary>
+    public static (int X, int Y) Origin(int mw, int mh, int width, int height, float paperRatio, out bool fits)
+    {
+        if (paperRatio > (float)mh / mw)
+        {
+            fits = mw >= width;
+            return (mw >= width ? 0 : (width - mw) / 2, (height - mh) / 2);
+        }
+
+        fits = mh >= height;
+        return ((width - mw) / 2, mh >= height ? 0 : (height - mh) / 2);
     }
 }

@@ -18,16 +18,22 @@ public sealed class PrintController : Behaviour
     /// <summary>Where the chosen book's page tiles go.</summary>
     public SceneObject? pageGrid;
 
-    /// <summary>Makes a page tile under the grid for a page's line art; returns its button and its tick.</summary>
-    public Func<SceneObject, Texture2D, (PushButton Button, SceneObject Tick)>? pageTile;
+    /// <summary>Makes a page tile under the grid for a page's line art; returns its button, its tick and the picture it shows.</summary>
+    public Func<SceneObject, Texture2D, (PushButton Button, SceneObject Tick, Image Picture)>? pageTile;
 
     /// <summary>Says what happened after a print, or that one is being made.</summary>
     public Label? status;
 
-    /// <summary>The caption of the lines-or-colored switch.</summary>
-    public Label? versionCaption;
+    /// <summary>The marks on the two versions' choices: lines only, and colored.</summary>
+    public SceneObject? linesMark, coloredMark;
 
-    private readonly List<(Texture2D Page, SceneObject Tick)> _tiles = [];
+    /// <summary>The mark on each book's button, by the book's name.</summary>
+    public Dictionary<string, SceneObject> bookMarks = [];
+
+    /// <summary>The widest preview a tile shows, in pixels: about a tile's width.</summary>
+    public const int PreviewWidth = 256;
+
+    private readonly List<(Texture2D Page, SceneObject Tick, Image Picture)> _tiles = [];
     private readonly HashSet<string> _chosen = new(StringComparer.Ordinal);
     private BookInfo? _book;
     private bool _making;
@@ -38,7 +44,7 @@ public sealed class PrintController : Behaviour
     /// <summary>The pages chosen in the book shown, in the book's order.</summary>
     public IEnumerable<Texture2D> ChosenPages => _tiles.Select(t => t.Page).Where(p => _chosen.Contains(p.Name));
 
-    /// <summary>Shows the pages of <paramref name="book"/>, none chosen.</summary>
+    /// <summary>Shows the pages of <paramref name="book"/>, none chosen, as the chosen version prints them.</summary>
     public void ShowBook(BookInfo book)
     {
         // Only the shown book's pages stay decoded, as in the book view.
@@ -47,7 +53,13 @@ public sealed class PrintController : Behaviour
             page?.Unload();
         }
 
+        DropPreviews();
         _book = book;
+        foreach (var (name, mark) in bookMarks)
+        {
+            mark.SetActive(name == book.name);
+        }
+
         _chosen.Clear();
         foreach (var child in pageGrid?.Children.ToList() ?? [])
         {
@@ -62,12 +74,13 @@ public sealed class PrintController : Behaviour
                 break;
             }
 
-            var (button, tick) = pageTile(pageGrid, page);
+            var (button, tick, picture) = pageTile(pageGrid, page);
             tick.SetActive(false);
-            _tiles.Add((page, tick));
+            _tiles.Add((page, tick, picture));
             button.OnClick.AddListener(() => Toggle(page.Name));
         }
 
+        ShowPreviews();
         SetStatus(string.Empty);
     }
 
@@ -95,15 +108,14 @@ public sealed class PrintController : Behaviour
         ShowTicks();
     }
 
-    /// <summary>Switches between the blank lines and the child's colored pages.</summary>
-    public void ToggleColored()
+    /// <summary>Chooses the blank lines or the child's colored pages; the tiles then show that version.</summary>
+    public void ChooseVersion(bool colored)
     {
-        Colored = !Colored;
-        if (versionCaption?.SceneObject.GetComponent<MultiText>() is { } text)
-        {
-            text.text_key = Colored ? "print_colored" : "print_lines";
-            text.RefreshText();
-        }
+        Colored = colored;
+        linesMark?.SetActive(!colored);
+        coloredMark?.SetActive(colored);
+        DropPreviews();
+        ShowPreviews();
     }
 
     /// <summary>Makes the PDF of the chosen pages (the whole book when none is chosen) in the background.</summary>
@@ -182,9 +194,31 @@ public sealed class PrintController : Behaviour
 
     private static string Text(string key, string fallback) => Language.Instance?.GetString(key) ?? fallback;
 
+    // A colored page's tile shows its sheet as printed; a page with no paint prints, and shows, its lines.
+    private void ShowPreviews()
+    {
+        foreach (var (page, _, picture) in _tiles)
+        {
+            picture.Texture = Colored && PrintJob.Picture(page, DataController.ChildFolder(Runtime), true, Log) is { PaintingRgb: not null } sheet
+                ? PrintPreview.Of(sheet, PreviewWidth)
+                : page;
+        }
+    }
+
+    private void DropPreviews()
+    {
+        foreach (var (page, _, picture) in _tiles)
+        {
+            if (picture.Texture is { } shown && shown != page)
+            {
+                shown.Destroy();
+            }
+        }
+    }
+
     private void ShowTicks()
     {
-        foreach (var (page, tick) in _tiles)
+        foreach (var (page, tick, _) in _tiles)
         {
             tick.SetActive(_chosen.Contains(page.Name));
         }

@@ -2,7 +2,8 @@ namespace Crayonbox.Game.Printing;
 
 /// <summary>
 /// Lays pages out one per sheet: turned to the picture's shape, fitted inside a margin and
-/// centred; the lines as a stencil near print resolution, over the painting where there is one.
+/// centred; the lines as a stencil near print resolution, over the painting, enlarged to the same
+/// resolution, where there is one.
 /// </summary>
 public static class PrintDocument
 {
@@ -41,7 +42,8 @@ public static class PrintDocument
         var images = new List<PdfPlacement>(2);
         if (picture.PaintingRgb is { } rgb)
         {
-            images.Add(new PdfPlacement(PdfImage.Rgb(picture.Width, picture.Height, rgb), x, y, placedWidth, placedHeight));
+            var paint = PaintUpscale.Upscale(rgb, picture.Coverage, picture.Width, picture.Height, scale);
+            images.Add(new PdfPlacement(PdfImage.Rgb(picture.Width * scale, picture.Height * scale, paint), x, y, placedWidth, placedHeight));
         }
 
         images.Add(new PdfPlacement(LineStencil.Upscale(picture.Coverage, picture.Width, picture.Height, scale), x, y, placedWidth, placedHeight));

@@ -9,7 +9,7 @@ namespace Crayonbox.Game.Printing;
 /// <summary>
 /// Gathers what a printed page shows: the page's line art as it ships (sharp, at its own size) or,
 /// for the colored version where the child has colored it, the saved painting with the lines
-/// placed on it as the painter places them.
+/// placed on it as the painter places them, framed as the line art.
 /// </summary>
 public static class PrintJob
 {
@@ -26,35 +26,51 @@ public static class PrintJob
         if (colored && File.Exists(paintingPath))
         {
             var painting = new Texture2D(1, 1);
-            if (PictureFile.TryLoad(painting, paintingPath, PictureKinds.Painting, log))
+            if (PictureFile.TryLoad(painting, paintingPath, PictureKinds.Painting, log) && Colored(mask, lineArt.Width, lineArt.Height, painting) is { } picture)
             {
-                return Colored(mask, lineArt.Width, lineArt.Height, painting);
+                return picture;
             }
         }
 
         return new PrintPicture(lineArt.Width, lineArt.Height, FromTop(mask, lineArt.Width, lineArt.Height, c => c.A), null);
     }
 
-    private static PrintPicture Colored(Color32[] mask, int mw, int mh, Texture2D painting)
+    /// <summary>
+    /// The painting cut to where the line art lies on it, so the colored sheet is framed as the lines-only
+    /// sheet of the same page.
+    /// </summary>
+    private static PrintPicture? Colored(Color32[] mask, int mw, int mh, Texture2D painting)
     {
         var (w, h) = (painting.Width, painting.Height);
         var placed = MaskPlacement.Place(mask, mw, mh, w, h, (float)h / w, out _);
-        var colors = painting.GetPixels32();
-        var rgb = new byte[w * h * 3];
-        for (var y = 0; y < h; y++)
+        var (cx, cy) = MaskPlacement.Origin(mw, mh, w, h, (float)h / w, out _);
+        int x0 = Math.Max(0, cx), x1 = Math.Min(w, cx + mw), y0 = Math.Max(0, cy), y1 = Math.Min(h, cy + mh);
+        var (cw, ch) = (x1 - x0, y1 - y0);
+        if (cw <= 0 || ch <= 0)
         {
-            for (var x = 0; x < w; x++)
+            return null;
+        }
+
+        var colors = painting.GetPixels32();
+        var rgb = new byte[cw * ch * 3];
+        var coverage = new byte[cw * ch];
+        for (var row = 0; row < ch; row++)
+        {
+            // Rows from the top, as the PDF reads them.
+            var y = y1 - 1 - row;
+            for (var col = 0; col < cw; col++)
             {
                 // Over white paper, as the thumbnails and the screen show it.
-                var c = colors[x + ((h - 1 - y) * w)];
-                var i = (x + (y * w)) * 3;
+                var c = colors[x0 + col + (y * w)];
+                var i = (col + (row * cw)) * 3;
                 rgb[i] = (byte)(255 - ((255 - c.R) * c.A / 255));
                 rgb[i + 1] = (byte)(255 - ((255 - c.G) * c.A / 255));
                 rgb[i + 2] = (byte)(255 - ((255 - c.B) * c.A / 255));
+                coverage[col + (row * cw)] = placed[x0 + col + (y * w)].A;
             }
         }
 
-        return new PrintPicture(w, h, FromTop(placed, w, h, c => c.A), rgb);
+        return new PrintPicture(cw, ch, coverage, rgb);
     }
 
     // One byte per pixel with the rows turned to run from the top, as the PDF reads them.

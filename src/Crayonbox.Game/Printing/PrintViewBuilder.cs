@@ -12,15 +12,17 @@ using Crayonbox.Game.Ui;
 namespace Crayonbox.Game.Printing;
 
 /// <summary>
-/// The parents' print view: the books down the left, the chosen book's pages as tiles to tap,
-/// and along the bottom the whole-book, lines-or-colored and print buttons with a status line.
+/// The parents' print view: the books down the left, the chosen one marked, the chosen book's pages
+/// as tiles to tap, each showing what will print, and along the bottom the two versions side by
+/// side (lines only, colored; the chosen one marked) above the whole-book and print buttons, with
+/// a status line.
 /// </summary>
 public static class PrintViewBuilder
 {
     public const string ViewName = "print";
 
     private const float TopMargin = 130f;
-    private const float BottomBar = 120f;
+    private const float BottomBar = 212f;
     private const float BookColumnWidth = 280f;
     private const float SideMargin = 40f;
     private const int Columns = 4;
@@ -29,6 +31,7 @@ public static class PrintViewBuilder
     private static readonly Vector2 TileSize = new(200, 150);
     private static readonly Vector2 BarButtonSize = new(250, 76);
     private const float BarGap = 20f;
+    private const float MarkSize = 40f;
 
     /// <summary>
     /// Builds the view; <paramref name="print"/> is its controller, which the options' print button
@@ -50,12 +53,15 @@ public static class PrintViewBuilder
         printer.pageGrid = PageGrid(view);
         printer.pageTile = (grid, page) => PageTile(grid, page, content);
 
-        // The bar and the status line take the width right of the books; the buttons share it in thirds.
+        // The rows and the status line take the width right of the books; each row's two buttons share it.
         var bar = RightOfBooks("Bar", view, 20, BarButtonSize.Y + 30);
         BarButton(bar, 0, "print_whole_book", "Whole book", Theme.Violet, printer.ChooseWholeBook);
-        printer.versionCaption = BarButton(bar, 1, "print_lines", "Lines only", Theme.Sunny, printer.ToggleColored);
-        BarButton(bar, 2, "print", "Print", Theme.Success, printer.Print);
-        var status = RightOfBooks("Status", view, BarButtonSize.Y + 40, 40);
+        BarButton(bar, 1, "print", "Print", Theme.Success, printer.Print);
+        var versions = RightOfBooks("Versions", view, BarButtonSize.Y + 50, BarButtonSize.Y + 10);
+        printer.linesMark = Mark(BarButton(versions, 0, "print_lines", "Lines only", Theme.Sunny, () => printer.ChooseVersion(false)), content);
+        printer.coloredMark = Mark(BarButton(versions, 1, "print_colored", "Colored", Theme.Sunny, () => printer.ChooseVersion(true)), content);
+        printer.coloredMark.SetActive(false);
+        var status = RightOfBooks("Status", view, (2 * BarButtonSize.Y) + 60, 40);
         printer.status = UiFactory.Text("Text", status, string.Empty, Theme.BodySize * 0.8f, Theme.Ink);
         return view;
     }
@@ -85,6 +91,8 @@ public static class PrintViewBuilder
             var button = UiFactory.TextButton("Book_" + book.name, list, book.name, Theme.TileFace(i), new Vector2(0, 1), Vector2.Zero, BookButtonSize);
             UiFactory.LocalCaption(button, key);
             button.OnClick.AddListener(() => HomeViewBuilder.Click(() => print.ShowBook(book)));
+            print.bookMarks[book.name] = Mark(button.SceneObject, content);
+            print.bookMarks[book.name].SetActive(false);
         }
     }
 
@@ -112,29 +120,39 @@ public static class PrintViewBuilder
         return layout.SceneObject;
     }
 
-    private static (PushButton, SceneObject) PageTile(SceneObject grid, Texture2D page, ContentLibrary content)
+    private static (PushButton, SceneObject, Image) PageTile(SceneObject grid, Texture2D page, ContentLibrary content)
     {
         var tile = UiFactory.Rect("Page_" + page.Name, grid, new Vector2(0, 1), Vector2.Zero, TileSize);
         var paper = UiFactory.TileCard(tile, Theme.Secondary, out var face);
-        UiFactory.Picture("LineArt", paper, page, 6);
+        var picture = UiFactory.Picture("Sheet", paper, page, 6);
         var button = tile.AddComponent<PushButton>();
         button.TargetGraphic = face;
         var tick = UiFactory.Rect("Tick", tile, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(Theme.MinimumTarget), new Vector2(1, 1));
         var badge = UiFactory.Panel("Face", tick, Theme.Success, Theme.MinimumTarget / 2);
         badge.RaycastTarget = false;
         UiFactory.Picture("Icon", tick, content.Icons.GetValueOrDefault("yes"), 10);
-        return (button, tick);
+        return (button, tick, picture);
     }
 
-    private static Label BarButton(SceneObject bar, int index, string key, string text, ColorF face, Action action)
+    /// <summary>A small tick badge at the right end of a button, shown while what the button chooses is chosen.</summary>
+    private static SceneObject Mark(SceneObject button, ContentLibrary content)
+    {
+        var mark = UiFactory.Rect("Chosen", button, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(MarkSize), new Vector2(1, 0.5f));
+        var badge = UiFactory.Panel("Face", mark, Theme.Success, MarkSize / 2);
+        badge.RaycastTarget = false;
+        UiFactory.Picture("Icon", mark, content.Icons.GetValueOrDefault("yes"), 6);
+        return mark;
+    }
+
+    private static SceneObject BarButton(SceneObject bar, int index, string key, string text, ColorF face, Action action)
     {
         var button = UiFactory.TextButton("Button_" + key, bar, text, face, new Vector2(0.5f, 0.5f), Vector2.Zero, BarButtonSize);
         var rect = button.SceneObject.Rect!;
-        rect.AnchorMin = new Vector2(index / 3f, 0.5f);
-        rect.AnchorMax = new Vector2((index + 1) / 3f, 0.5f);
+        rect.AnchorMin = new Vector2(index / 2f, 0.5f);
+        rect.AnchorMax = new Vector2((index + 1) / 2f, 0.5f);
         rect.SizeDelta = new Vector2(-BarGap, BarButtonSize.Y);
-        var label = UiFactory.LocalCaption(button, key);
+        UiFactory.LocalCaption(button, key);
         button.OnClick.AddListener(() => HomeViewBuilder.Click(action));
-        return label;
+        return button.SceneObject;
     }
 }

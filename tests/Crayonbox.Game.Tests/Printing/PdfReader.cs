@@ -40,6 +40,28 @@ internal sealed partial class PdfReader
     public IEnumerable<(string Dictionary, byte[] Samples)> Images =>
         Objects.Values.Where(o => o.Dictionary.Contains("/Subtype /Image", StringComparison.Ordinal)).Select(o => (o.Dictionary, o.Stream!));
 
+    /// <summary>Every image drawn, page by page in the file's order: the rectangle it fills, in points, and its pixel size.</summary>
+    public IEnumerable<(float X, float Y, float Width, float Height, int PixelWidth, bool IsStencil)> Placements()
+    {
+        var objects = Objects.OrderBy(o => o.Key).ToList();
+        for (var k = 0; k < objects.Count; k++)
+        {
+            if (!objects[k].Value.Dictionary.Contains("/Type /Page ", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            // A page's contents follow it, then its images in the order they are drawn.
+            var content = Encoding.ASCII.GetString(objects[k + 1].Value.Stream!);
+            foreach (Match m in Placement().Matches(content))
+            {
+                float N(int group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+                var image = objects[k + 2 + int.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture)].Value.Dictionary;
+                yield return (N(3), N(4), N(1), N(2), Integer(image, "Width"), image.Contains("/ImageMask true", StringComparison.Ordinal));
+            }
+        }
+    }
+
     public static float[] MediaBox(string page) =>
         MediaBoxEntry().Match(page).Groups[1].Value.Split(' ').Select(v => float.Parse(v, CultureInfo.InvariantCulture)).ToArray();
 
@@ -77,6 +99,9 @@ internal sealed partial class PdfReader
 
     [GeneratedRegex(@"(\d+) 0 obj\n")]
     private static partial Regex ObjectHeader();
+
+    [GeneratedRegex(@"q ([\d.]+) 0 0 ([\d.]+) ([\d.]+) ([\d.]+) cm /Im(\d+) Do Q")]
+    private static partial Regex Placement();
 
     [GeneratedRegex(@"/MediaBox \[([\d. ]+)\]")]
     private static partial Regex MediaBoxEntry();

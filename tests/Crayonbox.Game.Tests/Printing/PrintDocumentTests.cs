@@ -23,7 +23,7 @@ public class PrintDocumentTests
         var stencils = pdf.Images.Where(i => i.Dictionary.Contains("/ImageMask true", StringComparison.Ordinal)).ToList();
         Assert.Equal(3, stencils.Count);
         var painting = Assert.Single(pdf.Images, i => i.Dictionary.Contains("/DeviceRGB", StringComparison.Ordinal));
-        Assert.Equal(Enumerable.Repeat((byte)200, 24), painting.Samples);
+        Assert.All(painting.Samples, v => Assert.Equal(200, v));
     }
 
     [Theory]
@@ -53,6 +53,58 @@ public class PrintDocumentTests
         var placedInches = (841.89f - (2 * PrintDocument.Margin)) / 72f;
         var dpi = PdfReader.Integer(stencil, "Width") / placedInches;
         Assert.InRange(dpi, 250, 400);
+    }
+
+    [Fact]
+    public void Build_EnlargesThePaintToTheLinesResolution_InTheSamePlace()
+    {
+        var picture = new PrintPicture(800, 600, new byte[800 * 600], Enumerable.Repeat((byte)200, 800 * 600 * 3).ToArray());
+
+        var pdf = new PdfReader(PrintDocument.Build([picture], PaperSize.A4, "Page"));
+
+        var placed = pdf.Placements().ToList();
+        Assert.Equal(2, placed.Count);
+        var (paint, lines) = (placed.Single(p => !p.IsStencil), placed.Single(p => p.IsStencil));
+        Assert.Equal(lines.PixelWidth, paint.PixelWidth);
+        Assert.Equal((lines.X, lines.Y, lines.Width, lines.Height), (paint.X, paint.Y, paint.Width, paint.Height));
+        Assert.InRange(paint.PixelWidth / (paint.Width / 72f), 250, 400);
+    }
+
+    /// <summary>
+    /// A line two pixels wide with red paint left of it, blue right of it and bare paper under it:
+    /// enlarged, the paint runs up to the line's drawn edge in its own color, with no pale fringe
+    /// that blending with the paper under the line would leave.
+    /// </summary>
+    [Fact]
+    public void PaintUpscale_FollowsTheLines_WithoutAHalo()
+    {
+        byte[] red = [255, 0, 0], blue = [0, 0, 255], paper = [255, 255, 255];
+        byte[] row = [.. red, .. paper, .. paper, .. blue];
+        var paint = PaintUpscale.Upscale([.. row, .. row], Bar, 4, 2, 4);
+        var lines = LineStencil.Upscale(Bar, 4, 2, 4);
+
+        for (var x = 0; x < 16; x++)
+        {
+            var underLine = (lines.Samples[x >> 3] & (0x80 >> (x & 7))) != 0;
+            var color = paint.AsSpan(x * 3, 3).ToArray();
+            if (!underLine)
+            {
+                Assert.Equal(x < 8 ? red : blue, color);
+            }
+        }
+    }
+
+    /// <summary>Inside one color the enlargement is smooth: no pixel steps between two shades.</summary>
+    [Fact]
+    public void PaintUpscale_BlendsShadesSmoothly()
+    {
+        byte[] dark = [0, 0, 0], light = [200, 200, 200];
+        var paint = PaintUpscale.Upscale([.. dark, .. light], [0, 0], 2, 1, 4);
+
+        var reds = Enumerable.Range(0, 8).Select(x => (int)paint[x * 3]).ToList();
+        Assert.Equal(reds.Order(), reds);
+        Assert.True(reds.Zip(reds.Skip(1)).All(p => p.Second - p.First <= 60), string.Join(" ", reds));
+        Assert.True(reds.Distinct().Count() >= 6, string.Join(" ", reds));
     }
 
     [Fact]
