@@ -42,6 +42,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private readonly uint _wakeEvent = SDL3.SDL_RegisterEvents(1);
     private SDL_Event? _waited;
     private bool _fullScreenApplied;
+    private readonly WindowVisibility _visibility = new();
     private int _vSyncApplied = -1;
 
     private DesktopHost(SDL_Window* window, SDL_Renderer* renderer, Task<FontLibrary> fonts, DesktopPlatform platform, ILog log, InstanceLock? instance)
@@ -164,9 +165,11 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window is closed or the game quits; returns the exit code. A frame is
-    /// drawn only when something changed or moves: input or a window event, or the runtime's
+    /// run only when something changed or moves: input or a window event, or the runtime's
     /// demand (a tween, a routine, a load, a request), and for a few frames after; otherwise the
-    /// loop sleeps on the event queue until then or until the next timed routine is due.
+    /// loop sleeps on the event queue until then or until the next timed routine is due. A frame
+    /// reaches the screen only when its picture changed; while the window cannot be seen
+    /// (minimized, hidden, covered) nothing is drawn and only events run frames.
     /// </summary>
     public int Run()
     {
@@ -187,7 +190,8 @@ internal sealed unsafe class DesktopHost : IDisposable
         var pacer = new IdlePacer();
         while (!_platform.QuitRequested && !_signalled)
         {
-            if (!first && pacer.MaySleep && !Sleep(pacer.SleepSeconds, watch, ref clock, pacer))
+            var unseen = _visibility.Unseen && !first;
+            if (!first && (pacer.MaySleep || unseen) && !Sleep(unseen ? IdlePacer.LongestSleepSeconds : pacer.SleepSeconds, watch, ref clock, pacer, unseen))
             {
                 continue;
             }
@@ -213,9 +217,14 @@ internal sealed unsafe class DesktopHost : IDisposable
             _audio.Update(Runtime.Clock.UnscaledDeltaTime);
 
             var stepped = watch.Elapsed.TotalSeconds;
-            _renderer.BeginFrame();
-            Runtime.Render(_renderer);
-            _renderer.Present();
+            var drawn = false;
+            if (!_visibility.Unseen || first)
+            {
+                _renderer.BeginFrame();
+                Runtime.Render(_renderer);
+                drawn = _renderer.Present(_visibility.TakeWholeFrame() || first);
+            }
+
             Runtime.EndFrame();
 
             if (first)
@@ -229,8 +238,12 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
 
             pacer.FrameDrawn(events > 0, Runtime.SecondsUntilNextFrame());
-            FrameTimes.Report(watch.Elapsed.TotalSeconds - frameStart, stepped - frameStart);
-            if (!pacer.MaySleep)
+            if (drawn)
+            {
+                FrameTimes.Report(watch.Elapsed.TotalSeconds - frameStart, stepped - frameStart);
+            }
+
+            if (!pacer.MaySleep && !_visibility.Unseen)
             {
                 Wait(watch, frameStart);
             }
@@ -299,10 +312,10 @@ internal sealed unsafe class DesktopHost : IDisposable
 
     /// <summary>
     /// Sleeps on the event queue for at most <paramref name="seconds"/>, moving the runtime's clock
-    /// on over the sleep and keeping the sound fed; true when a frame is due (an event came or the
-    /// runtime's next timed step has arrived).
+    /// on over the sleep and keeping the sound fed; true when a frame is due (an event came or, for
+    /// a window that can be seen, the runtime's next timed step has arrived).
     /// </summary>
-    private bool Sleep(double seconds, Stopwatch watch, ref double clock, IdlePacer pacer)
+    private bool Sleep(double seconds, Stopwatch watch, ref double clock, IdlePacer pacer, bool unseen)
     {
         // The event that ends the wait comes off the queue; it is kept and pumped first, in its place.
         SDL_Event waited;
@@ -317,7 +330,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _audio.Update((float)(now - clock));
         clock = now;
         pacer.Slept(Runtime.SecondsUntilNextFrame());
-        return woken || !pacer.MaySleep;
+        return woken || (!unseen && !pacer.MaySleep);
     }
 
     /// <summary>Puts an event of the app's own on the queue, so a sleeping loop draws a frame; any thread may call it.</summary>
@@ -336,6 +349,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         while (NextEvent(&e))
         {
             count++;
+            _visibility.Handle((SDL_EventType)e.type);
             switch ((SDL_EventType)e.type)
             {
                 // The game may hold a request back (the child lock asks a grown-up first).

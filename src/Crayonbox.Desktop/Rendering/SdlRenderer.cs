@@ -10,6 +10,8 @@ namespace Crayonbox.Desktop.Rendering;
 /// The engine's drawing primitives on an SDL renderer. Engine coordinates have their origin at the
 /// bottom-left; SDL's at the top-left, so every y is flipped against the current target's height.
 /// Texture rows run from the bottom in both, so texture coordinates pass through unchanged.
+/// A window frame is recorded and drawn at <see cref="Present"/>: not at all when it shows what
+/// the screen shows, and only where it differs when the renderer keeps the last frame's pixels.
 /// </summary>
 internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
 {
@@ -19,13 +21,22 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
     private readonly Task<FontLibrary> _fonts;
     private readonly Stack<RectF> _clips = new();
     private readonly List<GlyphQuad> _glyphs = [];
+    private readonly FrameDamage _damage = new();
+    private readonly bool _keepsPixels;
     private SDL_Vertex[] _vertices = new SDL_Vertex[256];
+    private DrawList _frame = new();
+    private DrawList _shown = new();
+    private bool _recording;
+    private bool _shownValid;
+    private SDL_Rect? _clip;
 
     public SdlRenderer(SDL_Renderer* renderer, Task<FontLibrary> fonts, ILog log)
     {
         _renderer = renderer;
         _fonts = fonts;
         _textures = new TextureCache(renderer, log);
+        _keepsPixels = RetainedBackBuffer.IsKept(renderer);
+        log.Info($"[Render] {(_keepsPixels ? "Frames draw only what changed" : "Frames draw whole when anything changed")}");
         SDL3.SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     }
 
@@ -34,25 +45,56 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
     /// <summary>The fonts, still loading at start: only a frame with text waits for them.</summary>
     private FontLibrary Fonts => _fonts.GetAwaiter().GetResult();
 
-    /// <summary>Starts a frame on the window: the target is its whole drawable area.</summary>
+    /// <summary>Starts recording a frame for the window: the target is its whole drawable area.</summary>
     public void BeginFrame()
     {
         int w, h;
         SDL3.SDL_GetCurrentRenderOutputSize(_renderer, &w, &h);
+        if (TargetSize != new Vector2(w, h))
+        {
+            _shownValid = false;
+        }
+
         TargetSize = new Vector2(w, h);
         _clips.Clear();
+        _clip = null;
         SDL3.SDL_SetRenderClipRect(_renderer, null);
+        _frame.Reset();
+        _recording = true;
     }
 
-    /// <summary>Shows the frame.</summary>
-    public void Present()
+    /// <summary>
+    /// Draws the recorded frame and shows it; false when it shows what the screen already shows,
+    /// which draws nothing. <paramref name="whole"/> draws and shows all of it, for a window whose
+    /// pixels may be lost (shown again, resized).
+    /// </summary>
+    public bool Present(bool whole = false)
     {
+        _recording = false;
+        var target = new SDL_Rect { w = (int)TargetSize.X, h = (int)TargetSize.Y };
+        SDL_Rect? region = whole || !_shownValid ? null : _damage.Between(_shown, _frame, target);
+        if (region is { } unchanged && PixelBox.IsEmpty(unchanged))
+        {
+            _textures.EndFrame();
+            return false;
+        }
+
+        Replay(_frame, _keepsPixels ? region : null);
         SDL3.SDL_RenderPresent(_renderer);
+        (_shown, _frame) = (_frame, _shown);
+        _shownValid = true;
         _textures.EndFrame();
+        return true;
     }
 
     public void Clear(ColorF color)
     {
+        if (_recording)
+        {
+            _frame.AddClear(ToSdl(color));
+            return;
+        }
+
         SDL3.SDL_SetRenderDrawColorFloat(_renderer, color.R, color.G, color.B, color.A);
         SDL3.SDL_RenderClear(_renderer);
     }
@@ -87,10 +129,7 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
             vertices[i] = new SDL_Vertex { position = ToTarget(points[i]), color = fc };
         }
 
-        fixed (SDL_Vertex* v = vertices)
-        {
-            SDL3.SDL_RenderGeometry(_renderer, null, v, count, null, 0);
-        }
+        Submit(null, 0, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP, vertices.AsSpan(0, count), quad: false);
     }
 
     public void DrawText(in TextDraw text)
@@ -145,6 +184,10 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
         var previousTarget = SDL3.SDL_GetRenderTarget(_renderer);
         var previousSize = TargetSize;
         var previousClips = _clips.Reverse().ToArray();
+        var recording = _recording;
+
+        // The offscreen picture is drawn at once, wherever in a window frame it is asked for.
+        _recording = false;
         try
         {
             SDL3.SDL_SetRenderTarget(_renderer, target);
@@ -159,6 +202,7 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
         {
             SDL3.SDL_SetRenderTarget(_renderer, previousTarget);
             TargetSize = previousSize;
+            _recording = recording;
             _clips.Clear();
             foreach (var clip in previousClips)
             {
@@ -209,6 +253,7 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
     private void DrawTexturedQuad(Texture2D? texture, ReadOnlySpan<Vector2> corners, ReadOnlySpan<Vector2> uvs, ColorF tint)
     {
         SDL_Texture* handle = null;
+        var mode = SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP;
         if (texture is not null)
         {
             handle = _textures.Get(texture);
@@ -217,8 +262,7 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
                 return;
             }
 
-            var mode = texture.Clamp ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP;
-            SDL3.SDL_SetRenderTextureAddressMode(_renderer, mode, mode);
+            mode = texture.Clamp ? SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP : SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_WRAP;
         }
 
         var vertices = Vertices(4);
@@ -228,11 +272,7 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
             vertices[i] = new SDL_Vertex { position = ToTarget(corners[i]), color = color, tex_coord = new SDL_FPoint { x = uvs[i].X, y = uvs[i].Y } };
         }
 
-        fixed (SDL_Vertex* v = vertices)
-        fixed (int* indices = QuadIndices)
-        {
-            SDL3.SDL_RenderGeometry(_renderer, handle, v, 4, indices, 6);
-        }
+        Submit(handle, texture?.Version ?? 0, mode, vertices.AsSpan(0, 4), quad: true);
     }
 
     private void DrawGlyphRun(Texture2D page, int start, int end, SDL_FColor color)
@@ -243,7 +283,6 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
             return;
         }
 
-        SDL3.SDL_SetRenderTextureAddressMode(_renderer, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP);
         var count = (end - start) * 6;
         var vertices = Vertices(count);
         var n = 0;
@@ -263,11 +302,100 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
             vertices[n++] = br;
         }
 
-        fixed (SDL_Vertex* v = vertices)
+        Submit(handle, page.Version, SDL_TextureAddressMode.SDL_TEXTURE_ADDRESS_CLAMP, vertices.AsSpan(0, count), quad: false);
+    }
+
+    // A window frame keeps the geometry for its present; anything else is drawn at once.
+    private void Submit(SDL_Texture* texture, int version, SDL_TextureAddressMode mode, ReadOnlySpan<SDL_Vertex> vertices, bool quad)
+    {
+        if (_recording)
         {
-            SDL3.SDL_RenderGeometry(_renderer, handle, v, count, null, 0);
+            _frame.AddGeometry(texture, version, mode, _clip, vertices, quad);
+            return;
+        }
+
+        Draw(texture, mode, vertices, quad);
+    }
+
+    private void Draw(SDL_Texture* texture, SDL_TextureAddressMode mode, ReadOnlySpan<SDL_Vertex> vertices, bool quad)
+    {
+        if (texture is not null)
+        {
+            SDL3.SDL_SetRenderTextureAddressMode(_renderer, mode, mode);
+        }
+
+        fixed (SDL_Vertex* v = vertices)
+        fixed (int* indices = QuadIndices)
+        {
+            SDL3.SDL_RenderGeometry(_renderer, texture, v, vertices.Length, quad ? indices : null, quad ? QuadIndices.Length : 0);
         }
     }
+
+    /// <summary>
+    /// Draws a recorded frame: all of it (<paramref name="region"/> null), or only the commands
+    /// that reach into <paramref name="region"/>, limited to it, over the pixels the last frame left.
+    /// </summary>
+    private void Replay(DrawList list, SDL_Rect? region)
+    {
+        SDL_Rect? applied = null;
+        var first = true;
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (region is { } r && !PixelBox.Overlaps(r, command.Bounds))
+            {
+                continue;
+            }
+
+            var clip = region is { } limit ? command.Clip is { } own ? PixelBox.Intersect(own, limit) : limit : command.Clip;
+            if (first || !SameClip(clip, applied))
+            {
+                SetClip(clip);
+                applied = clip;
+                first = false;
+            }
+
+            if (command.IsClear)
+            {
+                ClearIn(command.ClearColor, region);
+                continue;
+            }
+
+            Draw((SDL_Texture*)command.Texture, command.Mode, list.VerticesOf(command), command.Quad);
+        }
+
+        SetClip(null);
+    }
+
+    // A clear ignores the clip in SDL: within a region the region is filled instead, unblended.
+    private void ClearIn(SDL_FColor color, SDL_Rect? region)
+    {
+        SDL3.SDL_SetRenderDrawColorFloat(_renderer, color.r, color.g, color.b, color.a);
+        if (region is not { } r)
+        {
+            SDL3.SDL_RenderClear(_renderer);
+            return;
+        }
+
+        var box = new SDL_FRect { x = r.x, y = r.y, w = r.w, h = r.h };
+        SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        SDL3.SDL_RenderFillRect(_renderer, &box);
+        SDL3.SDL_SetRenderDrawBlendMode(_renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+    }
+
+    private void SetClip(SDL_Rect? clip)
+    {
+        if (clip is { } c)
+        {
+            SDL3.SDL_SetRenderClipRect(_renderer, &c);
+        }
+        else
+        {
+            SDL3.SDL_SetRenderClipRect(_renderer, null);
+        }
+    }
+
+    private static bool SameClip(SDL_Rect? a, SDL_Rect? b) =>
+        a.HasValue == b.HasValue && (a is not { } x || (b is { } y && x.x == y.x && x.y == y.y && x.w == y.w && x.h == y.h));
 
     private SDL_Vertex Vertex(Vector2 p, float u, float v, SDL_FColor color) =>
         new() { position = ToTarget(p), color = color, tex_coord = new SDL_FPoint { x = u, y = v } };
@@ -290,7 +418,12 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
     {
         if (!_clips.TryPeek(out var clip))
         {
-            SDL3.SDL_SetRenderClipRect(_renderer, null);
+            _clip = null;
+            if (!_recording)
+            {
+                SetClip(null);
+            }
+
             return;
         }
 
@@ -300,9 +433,12 @@ internal sealed unsafe class SdlRenderer : IRenderer, IDisposable
         var bottom = (int)MathF.Ceiling(TargetSize.Y - clip.Y);
 
         // An empty clip must hide everything; SDL treats a zero-size rectangle as no clip at all.
-        var rect = x1 > x0 && bottom > top
+        _clip = x1 > x0 && bottom > top
             ? new SDL_Rect { x = x0, y = top, w = x1 - x0, h = bottom - top }
             : new SDL_Rect { x = -2, y = -2, w = 1, h = 1 };
-        SDL3.SDL_SetRenderClipRect(_renderer, &rect);
+        if (!_recording)
+        {
+            SetClip(_clip);
+        }
     }
 }

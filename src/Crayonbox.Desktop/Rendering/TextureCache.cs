@@ -15,6 +15,7 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly SDL_Renderer* _renderer;
     private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture2D> _reported = new(ReferenceEqualityComparer.Instance);
+    private readonly List<nint> _retired = [];
     private readonly SDL_PixelFormat _argbFormat;
     private readonly ILog _log;
     private int _frame;
@@ -38,7 +39,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             if (entry is not null)
             {
-                SDL3.SDL_DestroyTexture(entry.Handle);
+                // The frame being recorded may still draw the old copy.
+                _retired.Add((nint)entry.Handle);
             }
 
             // Alpha-first pixels (the painting) go up in the renderer's own format, so SDL converts nothing.
@@ -121,6 +123,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Ends a frame: frees copies of destroyed and long unused textures.</summary>
     public void EndFrame()
     {
+        foreach (var handle in _retired)
+        {
+            SDL3.SDL_DestroyTexture((SDL_Texture*)handle);
+        }
+
+        _retired.Clear();
         _frame++;
         if (_frame % 60 != 0)
         {
@@ -141,6 +149,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        EndFrame();
         foreach (var entry in _entries.Values)
         {
             SDL3.SDL_DestroyTexture(entry.Handle);

@@ -11,7 +11,9 @@ namespace Crayonbox.Game.Home;
 /// <summary>
 /// Draws its object's template polyline segment by segment at one constant speed, with a follower
 /// on the pen tip; then fades in the drawing's filled shapes and, 2 seconds later, hands over to
-/// the next animator under the same parent (the first after the last) and clears itself.
+/// the next animator under the same parent (the first after the last) and clears itself. The pen
+/// and the fade move on <see cref="StepsPerSecond"/> times a second, not every frame: a few steps
+/// a second draw the picture as well, and between them the window has nothing to draw.
 /// </summary>
 public sealed class LineAnimator : Behaviour
 {
@@ -20,6 +22,11 @@ public sealed class LineAnimator : Behaviour
 
     /// <summary>Seconds the shapes take to fade in.</summary>
     public const float ShapeFadeSeconds = 1f;
+
+    /// <summary>How often the pen tip and the fading shapes move on.</summary>
+    public const float StepsPerSecond = 12f;
+
+    private static readonly WaitForSeconds Step = new(1f / StepsPerSecond);
 
     /// <summary>Total drawing time of the whole polyline, in seconds.</summary>
     public float animationDuration = 5f;
@@ -34,6 +41,10 @@ public sealed class LineAnimator : Behaviour
     public int linesCount;
     public FilledShape[] shapes = [];
     public Image[] images = [];
+
+    // When the segment being drawn began: where the one before should have ended, so that steps
+    // that overrun a segment's end do not slow the whole drawing down.
+    private float _segmentStart;
 
     public override void Awake()
     {
@@ -106,6 +117,7 @@ public sealed class LineAnimator : Behaviour
             DisableLines();
         }
 
+        _segmentStart = Runtime.Clock.Time;
         StartRoutine(AnimateLine(0));
     }
 
@@ -144,7 +156,6 @@ public sealed class LineAnimator : Behaviour
 
         foreach (var image in images)
         {
-            Log.Info("Here!");
             image.Alpha = 0f;
         }
     }
@@ -168,7 +179,7 @@ public sealed class LineAnimator : Behaviour
         var end = linePoints[lineIndex + 1];
         line.Points[1] = line.Points[0];
         line.SceneObject.SetActive(true);
-        var startTime = Runtime.Clock.Time;
+        var startTime = Math.Min(_segmentStart, Runtime.Clock.Time);
         var interval = timeIntervals[lineIndex];
         var tip = start;
 
@@ -179,11 +190,12 @@ public sealed class LineAnimator : Behaviour
             tip = start + ((end - start) * t);
             follower?.AnchoredPosition = tip;
             line.Points[1] = tip;
-            yield return null;
+            yield return Step;
         }
 
         if (lineIndex < linesCount - 1)
         {
+            _segmentStart = startTime + interval;
             StartRoutine(AnimateLine(lineIndex + 1));
             yield break;
         }
@@ -213,14 +225,20 @@ public sealed class LineAnimator : Behaviour
         }
     }
 
+    /// <summary>Fades the shape in over <paramref name="duration"/> seconds in steps, ending fully opaque.</summary>
     public IEnumerator ShapeFadeIn(FilledShape renderer, float duration)
     {
         var start = Runtime.Clock.Time;
-        while (Runtime.Clock.Time <= start + duration)
+        while (true)
         {
-            var alpha = Math.Clamp((Runtime.Clock.Time - start) / duration, 0f, 1f);
+            var alpha = duration > 0f ? Math.Clamp((Runtime.Clock.Time - start) / duration, 0f, 1f) : 1f;
             renderer.Color = renderer.Color.WithAlpha(alpha);
-            yield return WaitForEndOfFrame.Instance;
+            if (alpha >= 1f)
+            {
+                yield break;
+            }
+
+            yield return Step;
         }
     }
 

@@ -104,7 +104,7 @@ public sealed class LineAnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Images_LogOnceWhenTheLinesAreMadeAndStayInvisible()
+    public void Images_StayInvisibleWithoutALogLine()
     {
         var (animators, _) = Build(
             Drawing(new(0, 0), new(10, 0)),
@@ -113,7 +113,7 @@ public sealed class LineAnimatorTests : IDisposable
 
         _host.Seconds(12f);
 
-        Assert.Equal(2, _host.Log.Lines.Count(l => l.Message == "Here!"));
+        Assert.DoesNotContain(_host.Log.Lines, l => l.Message == "Here!");
         Assert.All(animators, a => Assert.Equal(0f, a.images[0].Alpha));
     }
 
