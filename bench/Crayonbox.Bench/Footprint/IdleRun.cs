@@ -6,14 +6,15 @@ namespace Crayonbox.Bench.Footprint;
 
 /// <summary>
 /// Processor use while nobody touches the app: for home, a book, a page and the parents' options,
-/// starts the app, goes to the view, waits until its animations have ended and measures the
-/// processor time over 10 s, as a share of one core, and then the resident and private memory.
+/// and for home in a minimized window and in one that another window covers, starts the app,
+/// goes to the view, waits until its animations have ended and measures the processor time over
+/// 10 s, as a share of one core, the frames drawn in that time, and then the resident and private memory.
 /// </summary>
 internal static class IdleRun
 {
     private static readonly TimeSpan Window = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
-    private static readonly string[] Views = ["home", "book", "page", "options"];
+    private static readonly string[] Views = ["home", "home minimized", "home covered", "book", "page", "options"];
 
     public static int Run(string[] args)
     {
@@ -31,15 +32,15 @@ internal static class IdleRun
         {
             foreach (var view in Views)
             {
-                var runs = new List<(double Share, double Resident, double Private)>();
+                var runs = new List<(double Share, int Frames, double Resident, double Private)>();
                 for (var i = 0; i < options.Runs; i++)
                 {
                     var run = Once(options.App, folder, view, points);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Label} {view} run {i + 1}: {run.Share:F1} % of one core, resident {run.Resident:F0} MB, private {run.Private:F0} MB"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{options.Label} {view} run {i + 1}: {run.Share:F1} % of one core, {run.Frames} frames, resident {run.Resident:F0} MB, private {run.Private:F0} MB"));
                     runs.Add(run);
                 }
 
-                rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {view} | {Median.Of(runs.Select(r => r.Share)):F1} % | {Median.Of(runs.Select(r => r.Resident)):F0} MB | {Median.Of(runs.Select(r => r.Private)):F0} MB |"));
+                rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {view} | {Median.Of(runs.Select(r => r.Share)):F1} % | {Median.Of(runs.Select(r => (double)r.Frames)):F0} | {Median.Of(runs.Select(r => r.Resident)):F0} MB | {Median.Of(runs.Select(r => r.Private)):F0} MB |"));
             }
         }
         finally
@@ -48,13 +49,13 @@ internal static class IdleRun
         }
 
         Console.WriteLine($"Medians of {options.Runs} runs, {Window.TotalSeconds:F0} s each:");
-        Console.WriteLine("| Build | View | Idle processor (one core = 100 %) | Resident | Private |");
-        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine("| Build | View | Idle processor (one core = 100 %) | Frames drawn | Resident | Private |");
+        Console.WriteLine("|---|---|---|---|---|---|");
         rows.ForEach(Console.WriteLine);
         return 0;
     }
 
-    private static (double Share, double Resident, double Private) Once(string app, string folder, string view, ViewPoints points)
+    private static (double Share, int Frames, double Resident, double Private) Once(string app, string folder, string view, ViewPoints points)
     {
         using var session = new AppSession(app, folder, new Dictionary<string, string> { ["CRAYONBOX_DEV"] = "1" });
         session.WaitForLine("[MyLog] View main");
@@ -81,12 +82,20 @@ internal static class IdleRun
 
         // The pointer rests off every control, as a hand that let go of the mouse.
         Xdo.MoveTo(window, (2, 2));
+        using var cover = view == "home covered" ? new CoveringWindow() : null;
+        if (view == "home minimized")
+        {
+            Xdo.Minimize(window);
+        }
+
         Thread.Sleep(Settle);
         var before = session.CpuSeconds();
+        var first = session.LineCount;
         Thread.Sleep(Window);
         var share = (session.CpuSeconds() - before) / Window.TotalSeconds * 100;
+        var frames = session.FramesFrom(first).Count;
         var (resident, privateMb) = session.Memory();
-        return (share, resident, privateMb);
+        return (share, frames, resident, privateMb);
     }
 
     private static void Tap(AppSession session, string window, (int X, int Y) at, string line)

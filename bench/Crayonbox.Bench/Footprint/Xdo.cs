@@ -54,6 +54,8 @@ internal static class Xdo
         Run("click", "--repeat", Text(steps), "--delay", Text(delayMs), "5");
     }
 
+    public static void Minimize(string window) => Run("windowminimize", "--sync", window);
+
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string Run(params string[] arguments)

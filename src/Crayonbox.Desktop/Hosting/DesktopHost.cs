@@ -62,6 +62,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _pictureDialog = new PictureDialog(Runtime.RequestFrame);
         platform.PictureDialogOpener = chosen => _pictureDialog.Show(_window, chosen);
         Watch(_window);
+        X11Visibility.Follow(_window, _visibility);
         UpdateScreen();
 
         // A termination request from the system ends the app like closing its window, saving first.
@@ -137,6 +138,7 @@ internal sealed unsafe class DesktopHost : IDisposable
 
         // Watched before the dead window is taken apart, which reports it gone again.
         Watch(window);
+        X11Visibility.Follow(window, _visibility);
         _renderer.Dispose();
         SDL3.SDL_DestroyRenderer(_sdlRenderer);
         SDL3.SDL_DestroyWindow(_window);

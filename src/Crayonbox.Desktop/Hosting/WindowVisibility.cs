@@ -4,14 +4,33 @@ namespace Crayonbox.Desktop.Hosting;
 
 /// <summary>
 /// Follows the window events that tell whether anyone can see the window, and whether its
-/// pixels may have been lost, so that the next frame is drawn whole.
+/// pixels may have been lost, so that the next frame is drawn whole. SDL reports a window
+/// minimized or hidden; on X11 it says nothing of a window that is covered or unmapped, which
+/// <see cref="Covered"/> then tells.
 /// </summary>
 internal sealed class WindowVisibility
 {
     private bool _wholeFrame = true;
+    private bool _unseen;
+    private bool _covered;
 
     /// <summary>Minimized, hidden or fully covered: drawing would show nobody anything.</summary>
-    public bool Unseen { get; private set; }
+    public bool Unseen => _unseen || _covered;
+
+    /// <summary>Another window covers all of this one, or the window manager took it off the screen.</summary>
+    public bool Covered
+    {
+        get => _covered;
+        set
+        {
+            if (_covered && !value)
+            {
+                _wholeFrame = true;
+            }
+
+            _covered = value;
+        }
+    }
 
     public void Handle(SDL_EventType type)
     {
@@ -20,13 +39,13 @@ internal sealed class WindowVisibility
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_HIDDEN:
             case SDL_EventType.SDL_EVENT_WINDOW_OCCLUDED:
-                Unseen = true;
+                _unseen = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                Unseen = false;
+                _unseen = false;
                 _wholeFrame = true;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:

@@ -10,6 +10,9 @@ public sealed class Texture2D
     // in one go and never pairs one size with the bytes of another.
     private volatile Surface _surface;
     private Func<DecodedImage?>? _source;
+
+    // While set, the size is not known yet: asking for it calls this once.
+    private volatile Func<(int Width, int Height)?>? _size;
     private int _changedFirst;
     private int _changedEnd;
 
@@ -33,9 +36,9 @@ public sealed class Texture2D
 
     public string Name { get; set; } = string.Empty;
 
-    public int Width => _surface.Width;
+    public int Width => Sized().Width;
 
-    public int Height => _surface.Height;
+    public int Height => Sized().Height;
 
     public TextureFormat Format { get; }
 
@@ -48,10 +51,16 @@ public sealed class Texture2D
     /// The raw pixel bytes in <see cref="Format"/>; changes show after <see cref="Apply"/>. A texture
     /// made by <see cref="FromSource"/> decodes its pixels at the first read.
     /// </summary>
-    public byte[] Data => _surface.Data ?? Materialize();
+    public byte[] Data => Sized().Data ?? Materialize();
 
     /// <summary>False while a texture made by <see cref="FromSource"/> holds no decoded pixels.</summary>
     public bool IsLoaded => _surface.Data is not null;
+
+    /// <summary>
+    /// True while a texture given its source by <see cref="SetSizedSource"/> has not been asked
+    /// for its size or pixels, so nothing of its picture has been read.
+    /// </summary>
+    public bool SizePending => _size is not null;
 
     /// <summary>Grows with every applied change.</summary>
     public int Version { get; private set; }
@@ -109,8 +118,23 @@ public sealed class Texture2D
         }
 
         _source = source;
+        _size = null;
         Resize(width, height, null);
         Apply();
+    }
+
+    /// <summary>
+    /// As <see cref="SetSource"/> for a picture whose size is not known yet: nothing is read until
+    /// the size or the pixels are first asked for, when <paramref name="size"/> tells the size (the
+    /// pixels still decode at their first read). When it tells none, the texture keeps its present
+    /// size with transparent pixels and reads nothing more.
+    /// </summary>
+    public void SetSizedSource(Func<(int Width, int Height)?> size, Func<DecodedImage?> source)
+    {
+        _source = source;
+        _size = size;
+        Resize(_surface.Width, _surface.Height, null);
+        Version++;
     }
 
     /// <summary>
@@ -131,8 +155,9 @@ public sealed class Texture2D
             return new DecodedImage(surface.Width, surface.Height, Format == TextureFormat.Rgba32 ? (byte[])data.Clone() : ImageCodec.ArgbToRgba(data));
         }
 
+        var sized = _size is not null;
         var image = _source?.Invoke();
-        return image is not null && image.Width == surface.Width && image.Height == surface.Height ? image : null;
+        return image is not null && (sized || (image.Width == surface.Width && image.Height == surface.Height)) ? image : null;
     }
 
     /// <summary>Drops the decoded pixels of a texture made by <see cref="FromSource"/>; the next read decodes them again.</summary>
@@ -150,6 +175,7 @@ public sealed class Texture2D
     {
         IsDestroyed = true;
         _source = null;
+        _size = null;
         _surface = _surface with { Data = [] };
     }
 
@@ -157,6 +183,7 @@ public sealed class Texture2D
     public void Reinitialize(int width, int height)
     {
         _source = null;
+        _size = null;
         Resize(width, height, new byte[width * height * 4]);
         Apply();
     }
@@ -240,6 +267,7 @@ public sealed class Texture2D
     public void LoadDecoded(DecodedImage image)
     {
         _source = null;
+        _size = null;
         Resize(image.Width, image.Height, Format == TextureFormat.Rgba32 ? image.Rgba : ImageCodec.RgbaToArgb(image.Rgba));
         Apply();
     }
@@ -276,6 +304,29 @@ public sealed class Texture2D
     {
         _surface = new Surface(width, height, data);
         (_changedFirst, _changedEnd) = (0, 0);
+    }
+
+    // The surface once its size is known: a size still pending is asked for now, on the main thread, which reads sizes.
+    private Surface Sized()
+    {
+        if (_size is not { } size)
+        {
+            return _surface;
+        }
+
+        _size = null;
+        if (size() is { } known && known.Width > 0 && known.Height > 0)
+        {
+            Resize(known.Width, known.Height, null);
+        }
+        else
+        {
+            _source = null;
+            Resize(_surface.Width, _surface.Height, new byte[_surface.Width * _surface.Height * 4]);
+        }
+
+        Version++;
+        return _surface;
     }
 
     private byte[] Materialize()

@@ -86,25 +86,42 @@ public sealed partial class PagesController : Singleton<PagesController>
             return;
         }
 
+        // Sets and a table by name: a family's thousands of drawings are matched in one pass each.
+        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
         var pages = book.pages;
-        for (var i = pages.Count - 1; i >= 0; i--)
+        var kept = new List<Texture2D?>(pages.Count);
+        foreach (var page in pages)
         {
-            var page = pages[i];
-            if (page is null || !names.Contains(page.Name))
+            if (page is not null && wanted.Contains(page.Name))
             {
-                pages.RemoveAt(i);
+                kept.Add(page);
+            }
+            else
+            {
                 ReleasePicture(page);
             }
         }
 
+        pages.Clear();
+        pages.AddRange(kept);
+        var byName = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
+        foreach (var page in pages)
+        {
+            byName.TryAdd(page!.Name, page);
+        }
+
         foreach (var name in names)
         {
-            var page = pages.FirstOrDefault(p => p is not null && string.Equals(p.Name, name, StringComparison.Ordinal));
-            if (page is null)
+            if (!byName.TryGetValue(name, out var page))
             {
+                var count = pages.Count;
                 AddCustomPage(name);
+                if (pages.Count > count && pages[^1] is { } added)
+                {
+                    byName[name] = added;
+                }
             }
-            else if (page.Width <= PlaceholderSide && page.Height <= PlaceholderSide)
+            else if (!page.SizePending && page.Width <= PlaceholderSide && page.Height <= PlaceholderSide)
             {
                 LoadCustomPageImage(page, name);
             }
@@ -160,11 +177,15 @@ public sealed partial class PagesController : Singleton<PagesController>
             // A drawing the disk refused is still whole in memory for this run.
             PictureFile.TryDecode(target, kept, path, PictureKinds.LineArt, Log);
         }
-        else if (File.Exists(path) && PictureFile.TryReadSize(path, PictureKinds.LineArt, Log, out var width, out var height))
+        else
         {
-            // Only the header is read now: a family's hundreds of drawings cost no memory until one is shown.
+            // Nothing is read now: a family's thousands of drawings cost neither memory nor a look at
+            // the disk until one is needed; then the header tells the size, and the pixels decode
+            // when they are read. A missing or damaged file leaves a placeholder.
             var log = Log;
-            target.SetSource(width, height, () => PictureFile.TryDecodeFile(path, PictureKinds.LineArt, log));
+            target.SetSizedSource(
+                () => File.Exists(path) && PictureFile.TryReadSize(path, PictureKinds.LineArt, log, out var width, out var height) ? (width, height) : null,
+                () => PictureFile.TryDecodeFile(path, PictureKinds.LineArt, log));
         }
     }
 }

@@ -41,6 +41,60 @@ public class DeferredTextureTests
     }
 
     [Fact]
+    public void SetSizedSource_ReadsNothingUntilTheSizeIsAskedFor_AndDecodesAtTheFirstRead()
+    {
+        var (sizes, decodes) = (0, 0);
+        var texture = new Texture2D(4, 4);
+        texture.SetSizedSource(
+            () =>
+            {
+                sizes++;
+                return (2, 1);
+            },
+            () =>
+            {
+                decodes++;
+                return Red2x1();
+            });
+        Assert.True(texture.SizePending);
+        Assert.Equal((0, 0), (sizes, decodes));
+
+        Assert.Equal((2, 1), (texture.Width, texture.Height));
+        Assert.Equal((1, 0), (sizes, decodes));
+        Assert.Equal(new Color32(255, 0, 0, 255), texture.GetPixel(1, 0));
+        Assert.Equal((1, 1), (sizes, decodes));
+    }
+
+    [Fact]
+    public void SetSizedSource_WithoutASize_KeepsItsSizeTransparentAndDecodesNothing()
+    {
+        var decodes = 0;
+        var texture = new Texture2D(2, 2);
+        texture.SetSizedSource(() => null, () =>
+        {
+            decodes++;
+            return Red2x1();
+        });
+
+        Assert.Equal(2, texture.Width);
+        Assert.All(texture.GetPixels32(), p => Assert.Equal(Color32.Transparent, p));
+        Assert.Equal(0, decodes);
+    }
+
+    /// <summary>A tile copies a page it has not sized on another thread; the copy is the picture as it is.</summary>
+    [Fact]
+    public async Task SetSizedSource_ACopyBeforeTheSizeIsKnown_TakesThePictureAsItIs()
+    {
+        var texture = new Texture2D(4, 4);
+        texture.SetSizedSource(() => (9, 9), Red2x1);
+
+        var copy = await Task.Run(texture.DecodeCopy);
+
+        Assert.Equal((2, 1), (copy!.Width, copy.Height));
+        Assert.True(texture.SizePending);
+    }
+
+    [Fact]
     public void Unload_KeepsPixelsOfAnOrdinaryTexture()
     {
         var texture = new Texture2D(1, 1);

@@ -87,6 +87,24 @@ public class PagesControllerTests
         Assert.Equal((6, 3), Size(page));
     }
 
+    /// <summary>Opening the own drawings of a family with thousands of them must not wait for the disk.</summary>
+    [Fact]
+    public void SyncCustomPages_ReadsNoDrawingUntilItsSizeOrPixelsAreNeeded()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("one.png"), Png(5, 3));
+        using var host = Start(folder, out var pages, Book("custom"));
+
+        pages.SyncCustomPages(["one"]);
+        var page = pages.GetTextureByCode("one")!;
+        Assert.True(page.SizePending);
+        pages.SyncCustomPages(["one"]);
+
+        Assert.Same(page, pages.GetTextureByCode("one"));
+        Assert.Equal((5, 3), Size(page));
+        Assert.False(page.IsLoaded);
+    }
+
     [Fact]
     public void SyncCustomPages_LeavesAuthoredPicturesUndestroyed()
     {
