@@ -8,8 +8,8 @@ namespace Crayonbox.Bench.Saving;
 
 /// <summary>
 /// Saving (encode and atomic write) and loading (read and decode into the painting texture) of a
-/// 1058 x 600 painting, flat or with glitter, with the engine's codec beside the fully managed Stb
-/// codecs at their default level; setup prints both files' sizes.
+/// 1058 x 600 painting, flat or with glitter, with the engine's codec beside libpng at its
+/// defaults (Debian's libpng16-16) and the fully managed Stb codecs; setup prints the files' sizes.
 /// </summary>
 [MedianColumn]
 [MemoryDiagnoser]
@@ -23,6 +23,7 @@ public class PaintingSaveBenchmarks
 
     private Texture2D _painting = null!;
     private byte[] _rgba = null!;
+    private byte[] _rgbaTopDown = null!;
     private byte[] _png = null!;
     private string _folder = null!;
     private string _path = null!;
@@ -36,10 +37,12 @@ public class PaintingSaveBenchmarks
         _painting = new Texture2D(Width, Height, TextureFormat.Argb32);
         SamplePainting.Fill(_painting.Data, Width, Height, Glitter);
         _rgba = _painting.ToRgba();
+        _rgbaTopDown = ImageCodec.FlipRows(_rgba, Width, Height);
         _png = _painting.EncodeToPng();
         var stb = new MemoryStream();
-        new ImageWriter().WritePng(ImageCodec.FlipRows(_rgba, Width, Height), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stb);
-        Console.WriteLine($"// {(Glitter ? "Glitter" : "Flat")} painting: engine PNG {_png.Length / 1024.0:F0} KB, StbImageWriteSharp PNG {stb.Length / 1024.0:F0} KB.");
+        new ImageWriter().WritePng(_rgbaTopDown, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stb);
+        var libpng = LibPng.Encode(_rgbaTopDown, Width, Height);
+        Console.WriteLine($"// {(Glitter ? "Glitter" : "Flat")} painting: engine PNG {_png.Length / 1024.0:F1} KB ({(double)_png.Length / libpng.Length:F2} x libpng), libpng PNG {libpng.Length / 1024.0:F1} KB, StbImageWriteSharp PNG {stb.Length / 1024.0:F1} KB.");
         _folder = Directory.CreateTempSubdirectory("crayonbox-bench-").FullName;
         _path = Path.Combine(_folder, "page_paint.png");
         File.WriteAllBytes(_path, _png);
@@ -51,11 +54,14 @@ public class PaintingSaveBenchmarks
     [Benchmark(Baseline = true, Description = "save: engine PngEncoder + atomic write")]
     public void SaveEngine() => AtomicFile.WriteAllBytes(_path, _painting.EncodeToPng());
 
+    [Benchmark(Description = "save: libpng defaults + atomic write")]
+    public void SaveLibPng() => AtomicFile.WriteAllBytes(_path + ".libpng", LibPng.Encode(_rgbaTopDown, Width, Height));
+
     [Benchmark(Description = "save: StbImageWriteSharp + atomic write")]
     public void SaveStb()
     {
         using var stream = new MemoryStream();
-        new ImageWriter().WritePng(ImageCodec.FlipRows(_rgba, Width, Height), Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        new ImageWriter().WritePng(_rgbaTopDown, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
         AtomicFile.WriteAllBytes(_path, stream.GetBuffer().AsSpan(0, (int)stream.Length));
     }
 

@@ -4,16 +4,21 @@ using System.IO.Compression;
 namespace Crayonbox.Engine.Graphics;
 
 /// <summary>
-/// Writes 8-bit RGBA and RGB PNG files through the platform's zlib at its fastest level, a large
-/// picture in bands compressed in parallel. Rows are stored unfiltered: flat areas still shrink
-/// to long repeats, and the few colors of glitter repeat too, where the "up" difference of two
-/// random mixes would be noise.
+/// Writes 8-bit RGBA and RGB PNG files through the platform's zlib at a fast level, a large
+/// picture in bands compressed in parallel. Each row takes the filter <see cref="PngRowFilter"/>
+/// picks: flat paint becomes runs of zeros, glitter stays unfiltered.
 /// </summary>
 public static class PngEncoder
 {
     private const int RowsPerBandAtLeast = 64;
     private const int BytesPerBandAtLeast = 256 * 1024;
     private const int MaxBands = 8;
+
+    /// <summary>
+    /// Measured on paintings beside libpng's defaults: level 4 comes within a few percent of their
+    /// size on flat paint and below it on glitter, at a small part of their time.
+    /// </summary>
+    private const int CompressionLevel = 4;
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>Encodes red, green, blue, alpha bytes given rows from the bottom.</summary>
@@ -45,7 +50,7 @@ public static class PngEncoder
     }
 
     /// <summary>
-    /// The zlib stream of the rows, top row first, each behind its filter byte 0 ("none"). A large
+    /// The zlib stream of the rows, top row first, each behind its filter byte. A large
     /// picture is cut into bands compressed side by side: each band ends on a sync flush, so the
     /// bands' deflate data simply follow each other, and the Adler-32 sums of the bands combine.
     /// </summary>
@@ -69,7 +74,7 @@ public static class PngEncoder
 
         var result = new byte[2 + pieces.Sum(p => p.Length) + 4];
         result[0] = 0x78; // deflate, 32 KB window
-        result[1] = 0x01; // fastest; makes the header a multiple of 31
+        result[1] = 0x5E; // a fast level; makes the header a multiple of 31
         var at = 2;
         foreach (var piece in pieces)
         {
@@ -89,13 +94,14 @@ public static class PngEncoder
         using var piece = new MemoryStream(((end - first) * stride / 4) + 64);
         var adler = 1u;
         var flushed = 0L;
-        using (var z = new DeflateStream(piece, CompressionLevel.Fastest, leaveOpen: true))
+        using (var z = new DeflateStream(piece, new ZLibCompressionOptions { CompressionLevel = CompressionLevel }, leaveOpen: true))
         {
             var row = new byte[stride + 1];
             for (var y = first; y < end; y++)
             {
-                // PNG stores the top row first.
-                source.Slice((height - 1 - y) * stride, stride).CopyTo(row.AsSpan(1));
+                // PNG stores the top row first; the row above is the next one up in the buffer.
+                var above = y == 0 ? [] : source.Slice((height - y) * stride, stride);
+                PngRowFilter.Write(source.Slice((height - 1 - y) * stride, stride), above, row);
                 z.Write(row);
                 adler = Adler32.Update(adler, row);
             }

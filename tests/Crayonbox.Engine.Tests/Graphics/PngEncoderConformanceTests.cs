@@ -26,6 +26,33 @@ public sealed class PngEncoderConformanceTests
         Assert.Equal(TopDown(rgba, width, height, 4), DecodeIndependently(png, width, height));
     }
 
+    /// <summary>Rows of flat paint repeat the row above and are stored as differences to it, across the bands too.</summary>
+    [Theory]
+    [InlineData(64, 33)]
+    [InlineData(400, 330)]
+    [InlineData(1058, 600)]
+    public void FlatPaintWithSpeckles_IsReadByAnIndependentDecoderAndTheEngine_PixelForPixel(int width, int height)
+    {
+        var random = new Random(width);
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Color bands a few rows high, and now and then a speckle that breaks a row's repeat.
+                var i = (x + (y * width)) * 4;
+                var shade = random.Next(40) == 0 ? (byte)random.Next(256) : (byte)((((y / 7) * 40) + (x * 3 / width * 80)) % 256);
+                (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (shade, (byte)(255 - shade), 128, 255);
+            }
+        }
+
+        var png = PngEncoder.Encode(rgba, width, height);
+
+        Assert.Equal(TopDown(rgba, width, height, 4), DecodeIndependently(png, width, height));
+        Assert.True(ImageCodec.TryDecode(png, out var own, out _));
+        Assert.Equal(rgba, own.Rgba);
+    }
+
     [Fact]
     public void EncodedRgb_IsReadByAnIndependentDecoder_PixelForPixel()
     {
