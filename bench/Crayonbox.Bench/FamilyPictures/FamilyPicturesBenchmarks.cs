@@ -9,8 +9,9 @@ namespace Crayonbox.Bench.FamilyPictures;
 /// <summary>
 /// What a parent waits for: a 12-megapixel camera JPEG read and turned into the preview's page at
 /// both levels (goal under 250 ms, and at most 0.8 x the OpenCV pipeline of the same steps in the
-/// same run), and a book of eight pages made into a PDF (goal under 2 s). The whole-picture
-/// decode that the import used before is timed beside them.
+/// same run), and a book of eight pages made into a PDF (goal under 2 s), beside PDFsharp writing
+/// the same images; setup prints both files' sizes. The whole-picture decode that the import used
+/// before is timed beside them.
 /// </summary>
 [MedianColumn]
 [MemoryDiagnoser]
@@ -23,6 +24,7 @@ public class FamilyPicturesBenchmarks
 
     private byte[] _photo = null!;
     private List<PrintPicture> _book = null!;
+    private PdfSharpBook _peer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +33,10 @@ public class FamilyPicturesBenchmarks
         Console.WriteLine($"// 4000 x 3000 photo: {_photo.Length / 1024} KB of JPEG.");
         var folder = Path.Combine(RepoFolder.Root(), "content", "books", "animals");
         _book = Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal).Take(8).Select(Page).ToList();
+        _peer = new PdfSharpBook(_book, PaperSize.A4);
+        var own = EightPagePdf().Length;
+        var peer = EightPagePdfSharp().Length;
+        Console.WriteLine($"// 8-page book: PDF {own / 1024} KB, PDFsharp {peer / 1024} KB ({(double)own / peer:F2} x).");
     }
 
     [Benchmark(Description = "Photo: 12-megapixel JPEG to the preview, both levels")]
@@ -47,6 +53,9 @@ public class FamilyPicturesBenchmarks
 
     [Benchmark(Description = "PDF of an 8-page book (300 dpi lines)")]
     public byte[] EightPagePdf() => PrintDocument.Build(_book, PaperSize.A4, "Animals");
+
+    [Benchmark(Description = "PDF of an 8-page book: PDFsharp, the same images")]
+    public byte[] EightPagePdfSharp() => _peer.ToBytes("Animals");
 
     private static PrintPicture Page(string file)
     {

@@ -20,6 +20,18 @@ public static class LineStencil
         // Positions and weights are in units of 1/(2 × scale) of a source pixel, so they stay whole numbers.
         var unit = 2 * scale;
         var threshold = Threshold * unit * unit;
+        // The columns' source pixels and weights are the same on every row: worked out once.
+        var x0s = new int[outWidth];
+        var x1s = new int[outWidth];
+        var fxs = new int[outWidth];
+        for (var ox = 0; ox < outWidth; ox++)
+        {
+            var sx = (2 * ox) + 1 - scale;
+            x0s[ox] = Math.Clamp(FloorDiv(sx, unit), 0, width - 1);
+            x1s[ox] = Math.Min(x0s[ox] + 1, width - 1);
+            fxs[ox] = Math.Clamp(sx - (x0s[ox] * unit), 0, unit);
+        }
+
         for (var oy = 0; oy < outHeight; oy++)
         {
             // The source position of this output pixel's centre.
@@ -29,13 +41,24 @@ public static class LineStencil
             var fy = Math.Clamp(sy - (y0 * unit), 0, unit);
             var row0 = coverage.Slice(y0 * width, width);
             var row1 = coverage.Slice(y1 * width, width);
+
+            // Most of a page is paper: rows and pixels with no coverage round them stay clear.
+            if (!row0.ContainsAnyExcept((byte)0) && !row1.ContainsAnyExcept((byte)0))
+            {
+                continue;
+            }
+
             var line = bits.AsSpan(oy * stride, stride);
             for (var ox = 0; ox < outWidth; ox++)
             {
-                var sx = (2 * ox) + 1 - scale;
-                var x0 = Math.Clamp(FloorDiv(sx, unit), 0, width - 1);
-                var x1 = Math.Min(x0 + 1, width - 1);
-                var fx = Math.Clamp(sx - (x0 * unit), 0, unit);
+                var x0 = x0s[ox];
+                var x1 = x1s[ox];
+                if ((row0[x0] | row0[x1] | row1[x0] | row1[x1]) == 0)
+                {
+                    continue;
+                }
+
+                var fx = fxs[ox];
                 var top = (row0[x0] * (unit - fx)) + (row0[x1] * fx);
                 var bottom = (row1[x0] * (unit - fx)) + (row1[x1] * fx);
                 if ((top * (unit - fy)) + (bottom * fy) >= threshold)

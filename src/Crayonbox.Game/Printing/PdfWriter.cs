@@ -10,6 +10,12 @@ namespace Crayonbox.Game.Printing;
 /// </summary>
 public sealed class PdfWriter
 {
+    /// <summary>
+    /// zlib's level for the streams: the one-bit stencils of the lines shrink to half at level 6
+    /// against the fastest, and all of a book's images are compressed side by side.
+    /// </summary>
+    public const int CompressionLevel = 6;
+
     private readonly List<(float Width, float Height, IReadOnlyList<PdfPlacement> Images)> _pages = [];
 
     public int PageCount => _pages.Count;
@@ -92,7 +98,7 @@ public sealed class PdfWriter
     private static byte[] Compress(byte[] data)
     {
         var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
+        using (var zlib = new ZLibStream(compressed, new ZLibCompressionOptions { CompressionLevel = CompressionLevel }, leaveOpen: true))
         {
             zlib.Write(data);
         }

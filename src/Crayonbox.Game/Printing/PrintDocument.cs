@@ -29,7 +29,8 @@ public static class PrintDocument
         return writer.ToBytes(title);
     }
 
-    private static (float Width, float Height, List<PdfPlacement> Images) Layout(PrintPicture picture, PaperSize paper)
+    /// <summary>One picture's sheet: its size in points and the images placed on it.</summary>
+    internal static (float Width, float Height, List<PdfPlacement> Images) Layout(PrintPicture picture, PaperSize paper)
     {
         var landscape = picture.Width > picture.Height;
         var (width, height) = landscape ? (paper.Height, paper.Width) : (paper.Width, paper.Height);
