@@ -33,6 +33,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private SDL_Renderer* _sdlRenderer;
     private SdlRenderer _renderer;
     private readonly SdlInput _input = new();
+    private readonly SdlGamepads _gamepads;
     private readonly SdlAudioOutput _audio;
     private readonly DesktopPlatform _platform;
     private readonly ILog _log;
@@ -53,6 +54,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         _sdlRenderer = renderer;
         _platform = platform;
         _log = log;
+        _gamepads = new SdlGamepads(log);
         _renderer = new SdlRenderer(renderer, fonts, log);
         _audio = new SdlAudioOutput(log);
         Runtime = new Runtime(platform, log, _audio);
@@ -86,6 +88,12 @@ internal sealed unsafe class DesktopHost : IDisposable
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
         {
             throw new InvalidOperationException($"SDL cannot start: {SDL3.SDL_GetError()}");
+        }
+
+        // Gamepads are a help, not a need: without them the app runs on.
+        if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD))
+        {
+            log.Warning("[Host] No gamepads: " + SDL3.SDL_GetError());
         }
 
         X11Errors.Install(SDL3.SDL_GetCurrentVideoDriver());
@@ -288,6 +296,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         Runtime.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
+        _gamepads.Dispose();
         SDL3.SDL_DestroyRenderer(_sdlRenderer);
         SDL3.SDL_DestroyWindow(_window);
         SDL3.SDL_Quit();
@@ -386,7 +395,11 @@ internal sealed unsafe class DesktopHost : IDisposable
                     _input.Queue(e, Runtime.Input, mapping);
                     break;
                 default:
-                    _input.Queue(e, Runtime.Input, mapping);
+                    if (!_gamepads.Queue(e, Runtime.Input))
+                    {
+                        _input.Queue(e, Runtime.Input, mapping);
+                    }
+
                     break;
             }
         }

@@ -10,4 +10,5 @@ internal enum InputEventKind
     FingerMove,
     FingerUp,
     Text,
+    Stick,
 }

@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>Set while something takes typed text; the host has the system deliver it (and shows an on-screen keyboard where there is one).</summary>
     public bool WantsText { get; set; }
 
+    /// <summary>A gamepad's stick as the host last reported it: x right, y up, each -1 to 1, zero inside its dead zone.</summary>
+    public Vector2 Stick { get; private set; }
+
     /// <summary>Fingers touching this frame, including those that ended in it.</summary>
     public int TouchCount => _touches.Count;
 
@@ -79,6 +82,9 @@ public sealed class InputState
 
     /// <summary>Queues wheel steps.</summary>
     public void QueueWheel(float steps) => Enqueue(new InputEvent(InputEventKind.Wheel, default, 0, false, 0, steps));
+
+    /// <summary>Queues the stick's new direction.</summary>
+    public void QueueStick(Vector2 direction) => Enqueue(new InputEvent(InputEventKind.Stick, direction, 0, false, 0, 0));
 
     public void QueueKey(Key key, bool down) => Enqueue(new InputEvent(InputEventKind.Key, default, (int)key, down, 0, 0));
 
@@ -160,6 +166,9 @@ public sealed class InputState
                 return ApplyKey((Key)e.Code, e.Down);
             case InputEventKind.Text:
                 _typed.Append(e.Text);
+                return true;
+            case InputEventKind.Stick:
+                Stick = e.Position;
                 return true;
             default:
                 return ApplyFinger(e);

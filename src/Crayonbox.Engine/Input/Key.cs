@@ -11,4 +11,7 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftControl, RightControl, LeftShift, RightShift, LeftAlt, RightAlt,
     Plus, Minus,
+
+    // A gamepad's shoulder buttons: the app steps through tools and colors with them.
+    LeftShoulder, RightShoulder,
 }

@@ -7,9 +7,9 @@ namespace Crayonbox.Engine.Ui;
 
 /// <summary>
 /// Keyboard focus over the controls of the view in reading order (<see cref="FocusOrder"/>), shown
-/// as a large ring: Tab and Shift+Tab step, the arrows step too (or move a focused slider), Enter
-/// or Space activate. The world behind the controls (the canvas) is a stop of its own while the app
-/// offers it (<see cref="WorldArea"/>): there the arrows move the pointer (<see cref="KeyPointer"/>)
+/// as a large ring: Tab and Shift+Tab step, the arrows and a gamepad's stick step too (the arrows
+/// move a focused slider), Enter or Space activate. The world behind the controls (the canvas) is a stop of its own while the app
+/// offers it (<see cref="WorldArea"/>): there the arrows or the stick move the pointer (<see cref="KeyPointer"/>)
 /// and Space presses it, held for a stroke, tapped for a tap; Enter taps. Its presses are queued as
 /// pointer input, so the canvas sees them as it sees a mouse's. When the focused control goes (the
 /// view changed), focus begins again at the view's <see cref="FocusStart"/>, else the world, else
@@ -39,7 +39,12 @@ public sealed class KeyboardFocus : IFrameSystem
     private readonly List<Graphic> _scratch = [];
     private readonly KeyPointer _pointer = new();
     private readonly Vector2[] _corners = new Vector2[4];
+    /// <summary>How far the stick must be pushed to step the focus, and come back before it steps again.</summary>
+    private const float StickPush = 0.6f;
+    private const float StickRest = 0.3f;
+
     private int _ownPresses;
+    private bool _flicked;
     private bool _worldHeld;
     private float _retryAt;
 
@@ -65,6 +70,18 @@ public sealed class KeyboardFocus : IFrameSystem
         var input = _runtime.Input;
         NoticeHandPress(input);
         Validate();
+        if (input.WantsText)
+        {
+            // Typing a name: Space, Enter and the arrows belong to the text; Tab still moves on.
+            if (input.GetKeyDown(Key.Tab))
+            {
+                RingVisible = true;
+                Step(input.Shift ? -1 : 1);
+            }
+
+            return;
+        }
+
         if (Scan.Mode != ScanMode.Off)
         {
             ScanFrame(input);
@@ -74,7 +91,8 @@ public sealed class KeyboardFocus : IFrameSystem
         var arrows = ArrowsDown(input);
         var enter = input.GetKeyDown(Key.Enter);
         var space = input.GetKeyDown(Key.Space);
-        if (tab || arrows || enter || space)
+        var flick = Flick(input.Stick);
+        if (tab || arrows || enter || space || input.Stick != Vector2.Zero)
         {
             RingVisible = true;
         }
@@ -94,6 +112,10 @@ public sealed class KeyboardFocus : IFrameSystem
         else if (OnWorld)
         {
             WorldKeys(input, arrows, enter, space);
+        }
+        else if (Focused is not null && flick != 0)
+        {
+            Step(flick);
         }
         else if (Focused is not null)
         {
@@ -219,6 +241,28 @@ public sealed class KeyboardFocus : IFrameSystem
         DrawBox(renderer, new RectF(outer.X, outer.Y + outer.Height - width, outer.Width, width), color);
         DrawBox(renderer, new RectF(outer.X, outer.Y + width, width, outer.Height - (2 * width)), color);
         DrawBox(renderer, new RectF(outer.X + outer.Width - width, outer.Y + width, width, outer.Height - (2 * width)), color);
+    }
+
+    /// <summary>
+    /// Over the controls a push of the stick steps the focus once (right or down on, left or up
+    /// back); it steps again only after the stick came back towards the middle.
+    /// </summary>
+    private int Flick(Vector2 stick)
+    {
+        if (_flicked)
+        {
+            _flicked = stick.Length() > StickRest;
+            return 0;
+        }
+
+        if (stick.Length() < StickPush)
+        {
+            return 0;
+        }
+
+        _flicked = true;
+        var along = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? stick.X : -stick.Y;
+        return along > 0 ? 1 : -1;
     }
 
     /// <summary>A press of the mouse or a finger that the keys did not queue hides the ring.</summary>
@@ -354,7 +398,7 @@ public sealed class KeyboardFocus : IFrameSystem
             return;
         }
 
-        var direction = ArrowDirection(input);
+        var direction = ArrowDirection(input) + input.Stick;
         var from = input.MousePosition;
         var to = _pointer.Step(from, direction, arrows, _runtime.Clock.UnscaledDeltaTime, area);
         if (to != from)

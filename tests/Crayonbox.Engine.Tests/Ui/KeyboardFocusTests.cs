@@ -80,6 +80,23 @@ public sealed class KeyboardFocusTests
     }
 
     [Fact]
+    public void WhileTextIsTyped_SpaceAndEnterAreTheTexts_AndClickNothing()
+    {
+        var clicks = 0;
+        using var host = TestScene.WithCanvas(root => UiEventSystemTests.Button(root, "b", Vector2.Zero).OnClick.AddListener(() => clicks++));
+        host.Frames();
+        host.PressKey(Key.Tab);
+
+        host.Input.WantsText = true;
+        host.PressKey(Key.Space);
+        host.PressKey(Key.Enter);
+        host.Input.WantsText = false;
+        host.PressKey(Key.Enter);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void FocusBegins_AtTheFocusStart_AndAgainInTheNextViewWhenItsViewCloses()
     {
         SceneObject? first = null;
@@ -139,6 +156,43 @@ public sealed class KeyboardFocusTests
             Assert.Single(probe.Downs);
             Assert.Equal(probe.Downs[0], Assert.Single(probe.Ups));
             Assert.True(probe.Downs[0].X > WorldArea.Center.X, "A tap of the right arrow moved the pointer right of the middle.");
+        }
+    }
+
+    [Fact]
+    public void TheStick_OverControls_StepsOncePerPush_AndOnTheWorld_MovesThePointer()
+    {
+        var (host, probe) = WorldScene(root =>
+        {
+            UiEventSystemTests.Button(root, "a", new Vector2(-500, 300));
+            UiEventSystemTests.Button(root, "b", new Vector2(-300, 300));
+        });
+        using (host)
+        {
+            host.PressKey(Key.Tab);
+            var first = FocusName(host);
+            host.Input.QueueStick(new Vector2(1, 0));
+            host.Frames(20);
+            var held = FocusName(host);
+            host.Input.QueueStick(Vector2.Zero);
+            host.Frames();
+            host.Input.QueueStick(new Vector2(0, -1));
+            host.Frames();
+            var pushedDown = FocusName(host);
+            host.Input.QueueStick(Vector2.Zero);
+            host.Frames();
+
+            // On the world the stick moves the pointer while A (Space) is held.
+            host.Input.QueueKey(Key.Space, true);
+            host.Frames(2);
+            host.Input.QueueStick(new Vector2(0, 1));
+            host.Frames(20);
+            host.Input.QueueStick(Vector2.Zero);
+            host.Input.QueueKey(Key.Space, false);
+            host.Frames(3);
+
+            Assert.Equal(("a", "b", "world"), (first, held, pushedDown));
+            Assert.True(probe.Ups[0].Y > probe.Downs[0].Y + 10, $"The stroke ran from {probe.Downs[0]} to {probe.Ups[0]}.");
         }
     }
 

@@ -335,7 +335,49 @@ public sealed class ToolsController : Singleton<ToolsController>
             return;
         }
 
+        // A gamepad's shoulders step through the tools and through the colors (patterns for the pattern tool).
+        if (Runtime.Input.GetKeyDown(Engine.Input.Key.LeftShoulder))
+        {
+            StepTool();
+        }
+        else if (Runtime.Input.GetKeyDown(Engine.Input.Key.RightShoulder))
+        {
+            StepColor();
+        }
+
         _motion.Track(painter);
+    }
+
+    /// <summary>Chooses the next tool, round to the first; not while a drawing's own lines are drawn.</summary>
+    public void StepTool()
+    {
+        if (ToolsParent is { ActiveSelf: true } && Tools.Length > 0)
+        {
+            PlayClickSound();
+            _choices.SetTool((_choices.ToolId + 1) % Tools.Length);
+        }
+    }
+
+    /// <summary>Chooses the next color, or the next pattern while the pattern tool is chosen, round to the first.</summary>
+    public void StepColor()
+    {
+        if (ToolsParent is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        PlayClickSound();
+        if (ToolTable.All[_choices.ToolId].Palette == PaletteGrid.Patterns)
+        {
+            if (PatternItems.Count > 0)
+            {
+                _choices.UpdatePattern((_choices.PatternId + 1) % PatternItems.Count);
+            }
+        }
+        else if (ColorItems.Count > 0)
+        {
+            _choices.UpdateColor((_choices.ColorId + 1) % ColorItems.Count);
+        }
     }
 
     /// <summary>Asks before clearing; a second request while it is shown hides it.</summary>
