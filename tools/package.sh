@@ -60,6 +60,8 @@ for rid in linux-x64 win-x64 osx-arm64; do
 done
 
 nuget_root=$(dotnet msbuild src/Crayonbox.Desktop/Crayonbox.Desktop.csproj -getProperty:NuGetPackageRoot)
+# SkiaSharp's native libraries bring their own notices (Skia, libjpeg-turbo, libpng, zlib and more); the same text ships in every platform's package.
+skia_version=$(sed -n 's/.*Include="SkiaSharp" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
 
 # stage RID FOLDER LICENCE_NAME: a clean copy of the published folder with the notices beside the
 # program, without debug symbols, the crash-dump helper or the LTTng trace provider (it would pull
@@ -76,8 +78,10 @@ stage_rid() {
     runtime=$(grep -o "runtimepack\.Microsoft\.NETCore\.App\.Runtime\.$rid/[0-9][0-9.]*" "$dir/Crayonbox.deps.json" | head -1 | cut -d/ -f2)
     local dotnet_notices="$nuget_root/microsoft.netcore.app.runtime.$rid/$runtime/THIRD-PARTY-NOTICES.TXT"
     [ -f "$dotnet_notices" ] || { echo "package.sh: no $dotnet_notices" >&2; exit 1; }
+    local skia_notices="$nuget_root/skiasharp.nativeassets.linux.nodependencies/$skia_version/THIRD-PARTY-NOTICES.txt"
+    [ -f "$skia_notices" ] || { echo "package.sh: no $skia_notices" >&2; exit 1; }
     cp LICENSE "$dir/LICENSE$suffix"
-    { cat packaging/THIRD-PARTY-NOTICES.txt; echo; echo; cat "$dotnet_notices"; } > "$dir/THIRD-PARTY-NOTICES$suffix"
+    { cat packaging/THIRD-PARTY-NOTICES.txt; echo; echo; cat "$skia_notices"; echo; echo; cat "$dotnet_notices"; } > "$dir/THIRD-PARTY-NOTICES$suffix"
 }
 
 # Same modes and times for every file, whoever built it when.

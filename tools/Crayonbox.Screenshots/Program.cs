@@ -6,7 +6,7 @@ using Crayonbox.Game.App;
 // Takes the README's pictures of the main views into the folder given (docs/screenshots by
 // default) in a window on a private virtual display: home, a book, a page colored with the bucket,
 // its palette, the own drawings after one was made, the parents' gate and, once a guess opens it,
-// the options.
+// the options, and the page a dropped photo becomes.
 var folder = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screenshots"));
 Directory.CreateDirectory(folder);
 
@@ -54,6 +54,17 @@ session.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
 session.App.WaitForLine("[MyLog] View options");
 Thread.Sleep(TimeSpan.FromSeconds(1));
 Save(session, "options");
+
+// A real photo dropped on the options becomes the preview of its page.
+var photo = Path.Combine(Path.GetTempPath(), "crayonbox-coffee.jpg");
+File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", "coffee.jpg"), photo, true);
+// The twin stayed on home (the answer was clicked outside it): the drop goes to the options' title by its place at 1280 x 720.
+var from = session.App.LineCount;
+session.X11.DropFile(session.Window, 640, 64, photo);
+session.App.WaitForLine("[MyLog] Picture ready as a Photo page", fromLine: from);
+Thread.Sleep(TimeSpan.FromSeconds(1));
+Save(session, "photo-page");
+File.Delete(photo);
 Console.WriteLine("Pictures written to " + folder);
 
 void Save(WindowSession on, string name)
