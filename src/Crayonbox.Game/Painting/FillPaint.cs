@@ -20,7 +20,7 @@ public sealed class FillPaint
     private const uint SecondDraw = 0x2C1B3C6D;
     private const int StripLength = 1 << 17;
     private readonly PixelRandom _random;
-    private readonly uint _seed;
+    private uint _seed;
     private uint[] _strip = [];
     private uint _stripColor;
     private uint _stripPaper;
@@ -41,6 +41,22 @@ public sealed class FillPaint
     public uint Paper { get; set; }
 
     public bool Glitter { get; set; }
+
+    /// <summary>The strip's seed and where the current fill started on it: taken and given back, the same glitter follows.</summary>
+    internal (uint Seed, int Offset) State
+    {
+        get => (_seed, _offset);
+        set
+        {
+            if (value.Seed != _seed)
+            {
+                _seed = value.Seed;
+                _strip = [];
+            }
+
+            _offset = value.Offset;
+        }
+    }
 
     /// <summary>Draws where the next fill starts on the glitter strip.</summary>
     public void BeginFill() => _offset = (int)(_random.NextBits() & (StripLength - 1));

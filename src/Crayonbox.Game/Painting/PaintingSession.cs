@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Painting.Record;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Painting;
@@ -10,10 +11,13 @@ namespace Crayonbox.Game.Painting;
 /// marks, pattern), the brush settings, the undo history, the tool strategies (stamps and fills)
 /// and the picture's bytes as a PNG. Buffers hold alpha, red, green, blue per pixel, rows from the
 /// bottom. The settings live in the strategies themselves, so nothing is copied per stamp or fill.
+/// Every change of the painting goes through an operation here, so a <see cref="Recorder"/> sees
+/// all a picture went through and the same operations replayed give the same bytes.
 /// </summary>
 public sealed class PaintingSession
 {
     private readonly RegionSearch _search = new();
+    private PixelRandom _random = null!;
     private Stamp _stamp = null!;
     private FillPaint _fill = null!;
     private Action<int, int> _stampAt = null!;
@@ -134,6 +138,23 @@ public sealed class PaintingSession
 
     public UndoHistory History { get; } = new();
 
+    /// <summary>Told every operation that changes the painting, the history or the marks; none while nothing records.</summary>
+    public PaintingRecorder? Recorder { get; set; }
+
+    /// <summary>The name of the pattern's picture, as the pattern tool's choice names it; null without one.</summary>
+    public string? PatternName { get; private set; }
+
+    /// <summary>The random choices still to come; set, the tools draw the same glitter and grain as from where it was taken.</summary>
+    public RandomState Random
+    {
+        get => new(_random.State, _fill.State.Seed, _fill.State.Offset);
+        set
+        {
+            _random.State = value.Draws;
+            _fill.State = (value.GlitterSeed, value.GlitterOffset);
+        }
+    }
+
     /// <summary>The painting has changed since the last upload.</summary>
     public bool Changed { get; set; }
 
@@ -144,6 +165,7 @@ public sealed class PaintingSession
     public void Seed(int seed)
     {
         var random = new PixelRandom(seed);
+        _random = random;
         var stamp = new Stamp(random);
         var fill = new FillPaint(random);
         if (_stamp is { } old)
@@ -159,7 +181,7 @@ public sealed class PaintingSession
 
         _stamp = stamp;
         _fill = fill;
-        _stampAt = StampAt;
+        _stampAt = DrawStamp;
         PaintColor = _paintColor;
         PaperColor = _paperColor;
         Glitter = stamp.Glitter;
@@ -175,8 +197,9 @@ public sealed class PaintingSession
     /// <summary>Fills the painting with the paper color and records it for undo.</summary>
     public void Clear()
     {
+        Recorder?.Cleared(this);
         MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan()).Fill(PixelColor.Pack(PaperColor));
-        RecordUndo();
+        History.Record(Pixels, MaxUndo);
     }
 
     /// <summary>Places <paramref name="art"/> (mw × mh, rows from the bottom) on the canvas unscaled, or no lines without one, and derives the coverage.</summary>
@@ -191,10 +214,11 @@ public sealed class PaintingSession
     public void ReadCoverage() => Mask = PixelBuffers.Coverage(LineArt, Width * Height);
 
     /// <summary>Takes a square pattern (<paramref name="width"/> × <paramref name="height"/>, rows from the bottom); another shape uses its bottom-left square.</summary>
-    public void SetPattern(ReadOnlySpan<Color32> pixels, int width, int height)
+    public void SetPattern(ReadOnlySpan<Color32> pixels, int width, int height, string? name = null)
     {
         Pattern = PixelBuffers.Pattern(pixels, width, height, out var side);
         PatternSize = side;
+        PatternName = name;
     }
 
     /// <summary>No pattern: the pattern tool paints nothing.</summary>
@@ -202,11 +226,13 @@ public sealed class PaintingSession
     {
         Pattern = [];
         PatternSize = 0;
+        PatternName = null;
     }
 
     /// <summary>Clears all marks, in place when the buffer still fits the canvas.</summary>
     public void ResetMarks()
     {
+        Recorder?.MarksReset(this);
         if (Marks.Length == Width * Height * 4)
         {
             Array.Clear(Marks);
@@ -230,6 +256,7 @@ public sealed class PaintingSession
             return true;
         }
 
+        Recorder?.Marked(this, x, y, release);
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         var s = BitConverter.ToUInt32(Mask, 4 * (x + (y * Width)));
@@ -262,6 +289,7 @@ public sealed class PaintingSession
             return null;
         }
 
+        Recorder?.Filled(this, x, y);
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
         var o = 4 * (x + (y * Width));
@@ -282,7 +310,11 @@ public sealed class PaintingSession
     /// Between taps: clears the marks of the last large region, so the next search starts on a
     /// clean buffer instead of clearing one first. Cheap when there is nothing to do.
     /// </summary>
-    public void TidyMarks() => _search.Tidy();
+    public void TidyMarks()
+    {
+        Recorder?.Tidied(this);
+        _search.Tidy();
+    }
 
     /// <summary>The rows that stamps and fills changed since the last call: (first, count), (0, 0) when none were recorded.</summary>
     public (int First, int Count) TakeChangedRows()
@@ -293,24 +325,44 @@ public sealed class PaintingSession
     }
 
     /// <summary>Paints one pixel, given by its byte index, as a fill does.</summary>
-    public void PaintPixel(int byteIndex) => _fill.PaintPixel(byteIndex / 4);
+    public void PaintPixel(int byteIndex)
+    {
+        Recorder?.PixelPainted(this, byteIndex);
+        _fill.PaintPixel(byteIndex / 4);
+    }
 
     /// <summary>One stamp of the current tool centred on canvas pixel (x, y).</summary>
     public void StampAt(int x, int y)
     {
-        _stamp.Draw(x, y);
-        ChangedRows(y - _stamp.Radius, 2 * _stamp.Radius);
+        Recorder?.Stamped(this, x, y);
+        DrawStamp(x, y);
     }
 
     /// <summary>Stamps along the 4-connected staircase between two canvas positions.</summary>
-    public void Line(Vector2 from, Vector2 to) => StaircaseWalk.Walk(from.X, from.Y, to.X, to.Y, BrushSize, _stampAt);
+    public void Line(Vector2 from, Vector2 to)
+    {
+        Recorder?.Lined(this, from, to);
+        StaircaseWalk.Walk(from.X, from.Y, to.X, to.Y, BrushSize, _stampAt);
+    }
 
     /// <summary>Records the painting as the newest undo state.</summary>
-    public void RecordUndo() => History.Record(Pixels, MaxUndo);
+    public void RecordUndo()
+    {
+        Recorder?.UndoRecorded(this);
+        History.Record(Pixels, MaxUndo);
+    }
+
+    /// <summary>Forgets every undo state, so the next picture cannot step back into this one.</summary>
+    public void ForgetHistory()
+    {
+        Recorder?.HistoryForgotten(this);
+        History.Clear();
+    }
 
     /// <summary>Steps back (−1) or forward (+1) and puts that state into the painting; false when there is no history.</summary>
     public bool StepUndo(int direction)
     {
+        Recorder?.UndoStepped(this, direction);
         var entry = History.Step(direction);
         if (entry is null)
         {
@@ -334,6 +386,12 @@ public sealed class PaintingSession
         var fitted = image.Width != Width || image.Height != Height;
         Pixels = fitted ? PaintingFit.Fit(argb, image.Width, image.Height, Width, Height) : argb;
         return fitted;
+    }
+
+    private void DrawStamp(int x, int y)
+    {
+        _stamp.Draw(x, y);
+        ChangedRows(y - _stamp.Radius, 2 * _stamp.Radius);
     }
 
     private void ChangedRows(int first, int count)

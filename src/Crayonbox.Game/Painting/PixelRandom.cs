@@ -10,6 +10,13 @@ public sealed class PixelRandom
 
     public PixelRandom(int seed) => _state = (uint)seed | 1u;
 
+    /// <summary>Where the sequence stands: taken and given back, the same draws follow.</summary>
+    public uint State
+    {
+        get => _state;
+        set => _state = value | 1u;
+    }
+
     /// <summary>Uniform in [0, 1).</summary>
     public float Next() => (NextBits() >> 8) * (1f / 16777216f);
 

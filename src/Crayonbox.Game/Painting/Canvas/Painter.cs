@@ -299,7 +299,7 @@ public sealed class Painter : Singleton<Painter>
     }
 
     /// <summary>Empties the history, so that a new picture cannot step back into the previous one.</summary>
-    public void ForgetUndoHistory() => Session.History.Clear();
+    public void ForgetUndoHistory() => Session.ForgetHistory();
 
     /// <summary>Pictures the disk refused, kept for this run and written again at the next leave and at quit.</summary>
     public UnsavedFiles Unsaved { get; } = new();

@@ -94,7 +94,7 @@ internal sealed class PictureStart(Painter painter)
             painter.Log.Warning($"[MyLog] Pattern {painter.PatternTexture.Name} is {painter.PatternTexture.Width} x {painter.PatternTexture.Height}, not square; using its bottom-left square");
         }
 
-        painter.Session.SetPattern(painter.PatternTexture.GetPixels32(), painter.PatternTexture.Width, painter.PatternTexture.Height);
+        painter.Session.SetPattern(painter.PatternTexture.GetPixels32(), painter.PatternTexture.Width, painter.PatternTexture.Height, painter.PatternTexture.Name);
     }
 
     // A page the catalog cannot show still opens, as a sheet without lines, rather than failing.
