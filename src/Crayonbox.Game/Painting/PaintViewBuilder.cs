@@ -5,6 +5,7 @@ using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.Replay;
 using Crayonbox.Game.Sharing;
 using Crayonbox.Game.Ui;
 
@@ -64,6 +65,7 @@ public static class PaintViewBuilder
         particles.StartLifetime = 0.8f;
         particles.Gravity = 300;
         tools.ps = particles;
+        ReplayBuilder.Build(panel, tools.RightsideButtons!, content.Icons);
         return new PaintView(view, panel.Rect!);
     }
 

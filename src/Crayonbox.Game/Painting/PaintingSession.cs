@@ -310,11 +310,7 @@ public sealed class PaintingSession
     /// Between taps: clears the marks of the last large region, so the next search starts on a
     /// clean buffer instead of clearing one first. Cheap when there is nothing to do.
     /// </summary>
-    public void TidyMarks()
-    {
-        Recorder?.Tidied(this);
-        _search.Tidy();
-    }
+    public void TidyMarks() => _search.Tidy();
 
     /// <summary>The rows that stamps and fills changed since the last call: (first, count), (0, 0) when none were recorded.</summary>
     public (int First, int Count) TakeChangedRows()

@@ -24,6 +24,9 @@ internal sealed class PaintingFiles(Painter painter)
         var code = painter.code;
         if (!painter.isDrawingMask)
         {
+            // The canvas shows the painting itself, not a replay's frame, when the thumbnail is drawn.
+            painter.UpdateTexture();
+
             // Drawn now, not at the next frame: by then a key or a quit may have shown the next view.
             painter.SR?.CaptureScreenshot(PageCode.FilePath(DataController.ChildFolder(painter.Runtime), code, Painter.ThumbSuffix), Painter.ThumbnailWidth, Painter.ThumbnailHeight);
             painter.SR?.FlushPendingCapture();
@@ -32,6 +35,11 @@ internal sealed class PaintingFiles(Painter painter)
 
         AtomicFile.WriteAllBytes(path, painter.Session.EncodePng());
         painter.Unsaved.Forget(path);
+        if (!painter.isDrawingMask)
+        {
+            painter.Records.Save();
+        }
+
         painter.isSaved = true;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Replay;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Sharing;
 
@@ -77,7 +78,11 @@ public sealed class Painter : Singleton<Painter>
         _zoom = new CanvasZoom(this);
         _strokes = new CanvasStrokes(this, _zoom);
         _start = new PictureStart(this);
+        Records = new PageRecords(this);
     }
+
+    /// <summary>The record of the open page, from which it can be colored again.</summary>
+    internal PageRecords Records { get; }
 
     /// <summary>The picture being colored: buffers, brush, undo and tools, apart from the scene.</summary>
     public PaintingSession Session { get; } = new();

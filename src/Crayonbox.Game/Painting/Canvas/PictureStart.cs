@@ -53,6 +53,15 @@ internal sealed class PictureStart(Painter painter)
             ReadPatternPixels();
         }
 
+        if (code == Painter.ClearCode)
+        {
+            painter.Records.Stop();
+        }
+        else
+        {
+            painter.Records.Begin(code);
+        }
+
         painter.isPainting = true;
         painter.autofillThreshold = (painter.data ??= DataController.Instance)?.autofill_treshold ?? DataDefaults.AutofillThreshold;
     }

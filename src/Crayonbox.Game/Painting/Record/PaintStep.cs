@@ -31,8 +31,6 @@ public sealed record ClearStep(int Time) : PaintStep(Time);
 
 public sealed record ResetMarksStep(int Time) : PaintStep(Time);
 
-public sealed record TidyStep(int Time) : PaintStep(Time);
-
 public sealed record ForgetHistoryStep(int Time) : PaintStep(Time);
 
 /// <summary>The picture was saved; <see cref="Check"/> is the CRC-32 of its painting then.</summary>

@@ -54,8 +54,6 @@ public sealed class PaintingRecorder(Func<double> clock)
 
     internal void Filled(PaintingSession s, int x, int y) => Painted(s, new FillStep(Now(), x, y));
 
-    internal void Tidied(PaintingSession s) => Add(new TidyStep(Now()));
-
     internal void PixelPainted(PaintingSession s, int byteIndex) => Painted(s, new PixelStep(Now(), byteIndex));
 
     internal void Stamped(PaintingSession s, int x, int y) => Painted(s, new StampStep(Now(), x, y));

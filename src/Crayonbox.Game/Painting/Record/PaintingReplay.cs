@@ -88,9 +88,6 @@ public sealed class PaintingReplay
             case ResetMarksStep:
                 s.ResetMarks();
                 break;
-            case TidyStep:
-                s.TidyMarks();
-                break;
             case ForgetHistoryStep:
                 s.ForgetHistory();
                 break;

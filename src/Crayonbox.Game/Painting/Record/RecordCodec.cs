@@ -35,7 +35,6 @@ public static class RecordCodec
         Undo,
         Clear,
         ResetMarks,
-        Tidy,
         ForgetHistory,
         End,
     }
@@ -116,7 +115,6 @@ public static class RecordCodec
         UndoStep => Kind.Undo,
         ClearStep => Kind.Clear,
         ResetMarksStep => Kind.ResetMarks,
-        TidyStep => Kind.Tidy,
         ForgetHistoryStep => Kind.ForgetHistory,
         EndStep => Kind.End,
         _ => throw new ArgumentException("a step of no known kind: " + step.GetType().Name),
@@ -189,7 +187,6 @@ public static class RecordCodec
         Kind.Undo => new UndoStep(time, r.ReadSByte()),
         Kind.Clear => new ClearStep(time),
         Kind.ResetMarks => new ResetMarksStep(time),
-        Kind.Tidy => new TidyStep(time),
         Kind.ForgetHistory => new ForgetHistoryStep(time),
         Kind.End => new EndStep(time, r.ReadUInt32()),
         _ => throw new FormatException("a step of kind " + (byte)kind),
