@@ -1,7 +1,6 @@
 using System.Globalization;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
-using Crayonbox.Game.Localization;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Ui;
@@ -66,7 +65,7 @@ public sealed class ShareScreenshot : Behaviour
             }
             else
             {
-                var target = FreeName(folder, LocalName() + " " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture));
+                var target = PictureNames.Free(folder, PictureNames.Local(NameKey, DefaultName) + " " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture));
                 AtomicFile.WriteAllBytes(target, bytes);
                 Log.Info("[MyLog] Shared picture saved to " + target);
             }
@@ -80,29 +79,8 @@ public sealed class ShareScreenshot : Behaviour
         }
     }
 
-    // The name comes from a language table: only what a file name may hold is kept.
-    private static string LocalName()
-    {
-        var name = Language.Instance?.GetString(NameKey) ?? DefaultName;
-        var invalid = Path.GetInvalidFileNameChars();
-        var clean = new string([.. name.Where(c => !char.IsControl(c) && !invalid.Contains(c) && c is not ('/' or '\\' or ':'))]).Trim().Trim('.');
-        return clean.Length == 0 ? DefaultName : clean;
-    }
-
     private static string? SameIn(string folder, byte[] bytes) =>
         new DirectoryInfo(folder).EnumerateFiles("*.png")
             .Where(f => f.Length == bytes.Length && f.LinkTarget is null)
             .FirstOrDefault(f => ReadGuard.ReadBytes(f.FullName, bytes.Length).AsSpan().SequenceEqual(bytes))?.FullName;
-
-    // Two shares within one second keep both pictures.
-    private static string FreeName(string folder, string stem)
-    {
-        var path = Path.Combine(folder, stem + ".png");
-        for (var n = 2; File.Exists(path); n++)
-        {
-            path = Path.Combine(folder, $"{stem} ({n}).png");
-        }
-
-        return path;
-    }
 }

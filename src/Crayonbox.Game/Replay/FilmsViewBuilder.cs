@@ -1,0 +1,68 @@
+using System.Numerics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
+using Crayonbox.Game.App;
+using Crayonbox.Game.Content;
+using Crayonbox.Game.Home;
+using Crayonbox.Game.Library;
+using Crayonbox.Game.Parents;
+using Crayonbox.Game.Ui;
+
+namespace Crayonbox.Game.Replay;
+
+/// <summary>
+/// The films, a parents' view reached from the options: a back button to the options, the title,
+/// and a scrolling grid of the pages that can be colored again; a tap on one keeps its film.
+/// </summary>
+public static class FilmsViewBuilder
+{
+    public const string ViewName = "films";
+
+    private const float TopMargin = 130f;
+    private const float SideMargin = 70f;
+    private const float TileMargin = 14f;
+    private const float WidestTile = 320f;
+    private static readonly Vector2 TileSize = PageTileBuilder.SizeFor(WidestTile, TileMargin);
+    private static readonly Vector2 NoticeSize = new(700, 90);
+
+    public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
+    {
+        var view = UiFactory.Stretch("FilmsView", parent);
+        view.AddComponent<ParentsView>();
+        var films = view.AddComponent<FilmsList>();
+        var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
+        back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(-300, 96), new Vector2(0.5f, 1));
+        title.Rect!.AnchorMin = new Vector2(0, 1);
+        title.Rect.AnchorMax = Vector2.One;
+        UiFactory.LocalText("Text", title, "films", "Films of the coloring", Theme.HeadingSize, Theme.Ink);
+
+        var viewport = UiFactory.Stretch("Viewport", view);
+        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
+        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
+        var layout = UiFactory.ScrollingGrid(viewport, "Grid");
+        layout.CellSize = TileSize;
+        var columns = layout.SceneObject.AddComponent<WidthColumns>();
+        columns.MinColumns = 1;
+        columns.WidestCell = WidestTile;
+        columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
+        films.grid = layout;
+        films.tileTemplate = p => PageTileBuilder.Build(p, "Film", Theme.Violet, TileSize, TileMargin);
+
+        var note = UiFactory.Centred("Empty", view, Vector2.Zero, new Vector2(800, 80));
+        UiFactory.LocalText("Text", note, "no_films", "No page has been colored yet", Theme.HeadingSize, Theme.Ink);
+        films.emptyNote = note;
+        films.savedNotice = Notice(view, "SavedNotice", "film_saved", "Film saved", Theme.Success);
+        films.failedNotice = Notice(view, "FailedNotice", "film_failed", "The film could not be saved", Theme.Danger);
+        return view;
+    }
+
+    private static SceneObject Notice(SceneObject view, string name, string key, string text, Engine.Graphics.ColorF face)
+    {
+        var notice = UiFactory.Rect(name, view, new Vector2(0.5f, 0), new Vector2(0, 30), NoticeSize, new Vector2(0.5f, 0));
+        UiFactory.Panel("Face", notice, face).RaycastTarget = false;
+        UiFactory.LocalText("Text", notice, key, text, Theme.HeadingSize, Theme.Paper);
+        notice.SetActive(false);
+        return notice;
+    }
+}
