@@ -19,6 +19,7 @@ using Crayonbox.Game.Painting.Panel;
 using Crayonbox.Game.Parents;
 using Crayonbox.Game.Printing;
 using Crayonbox.Game.Profiles;
+using Crayonbox.Game.Replay;
 using Crayonbox.Game.Review;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Sharing;
@@ -119,6 +120,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         ChildrenViewBuilder.Door(options, content, controller);
         var print = PrintViewBuilder.Build(views, canvasObject, content, controller, out var printController);
         var import = ImportViewBuilder.Build(views, canvasObject, content, out var importer);
+        var films = FilmsViewBuilder.Build(views, content, controller);
         FamilyPicturesButtons.Build(options, content, controller, pages, printController, importer);
         yield return 0.8f;
         var paint = BuildPaintView(views, content, controller, new PaintServices(recorder, share), out var paintController);
@@ -133,6 +135,7 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
             View(OptionsViewBuilder.BinView, bin),
             View(PrintViewBuilder.ViewName, print),
             View(PictureImporter.ViewName, import),
+            View(FilmsViewBuilder.ViewName, films),
             View(ProfileController.PickerView, picker),
             View(ChildrenViewBuilder.ViewName, children),
         ];

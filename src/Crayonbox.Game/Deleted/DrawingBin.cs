@@ -1,5 +1,6 @@
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Library;
+using Crayonbox.Game.Replay;
 using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Deleted;
@@ -13,8 +14,11 @@ public sealed class DrawingBin(string dataPath, ILog log)
 {
     public const string FolderName = "bin";
 
-    /// <summary>The files of one drawing: its line art, its painting and its thumbnail.</summary>
-    public static readonly IReadOnlyList<string> Suffixes = [".png", "_paint.png", "_thumb.png"];
+    /// <summary>The pictures of one drawing: its line art, its painting and its thumbnail.</summary>
+    public static readonly IReadOnlyList<string> PictureSuffixes = [".png", "_paint.png", "_thumb.png"];
+
+    /// <summary>Every file of one drawing: its pictures and the record of its coloring, which goes where they go.</summary>
+    public static readonly IReadOnlyList<string> Suffixes = [.. PictureSuffixes, PageRecords.Suffix];
 
     public string FolderPath { get; } = Path.Combine(dataPath, FolderName);
 

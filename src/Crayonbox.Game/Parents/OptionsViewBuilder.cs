@@ -7,6 +7,7 @@ using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Home;
 using Crayonbox.Game.Localization;
+using Crayonbox.Game.Replay;
 using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Parents;
@@ -100,6 +101,7 @@ public static class OptionsViewBuilder
         LinkButton(linkGrid, "open_pictures", "Open my pictures", Theme.Success, controller.OpenMyPictures);
         var about = AboutBuilder.Build(view, content);
         LinkButton(linkGrid, "about", "About", Theme.Secondary, () => about.SetActive(true));
+        LinkButton(linkGrid, "films", "Films of the coloring", Theme.Primary, () => controller.SetViewTo(FilmsViewBuilder.ViewName));
 
         layout.Languages = new OptionsBlock(languages.Rect!, HeadingHeight + CurrentHeight, languageGrid.GetComponent<GridLayout>());
         layout.Volume = new OptionsBlock(volumeBlock.Rect!, HeadingHeight + Theme.SmallestTarget, null);

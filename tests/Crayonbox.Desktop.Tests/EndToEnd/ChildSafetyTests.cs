@@ -67,12 +67,12 @@ public sealed class ChildSafetyTests
             var bin = Path.Combine(DataFolder.FirstChild(folder), DrawingBin.FolderName);
             using var session = new WindowSession(folder, WindowSession.Developer);
             DeleteTheDrawing(session);
-            DataFolder.WaitUntil(() => DrawingBin.Suffixes.All(s => File.Exists(Path.Combine(bin, Drawing + s))), "the drawing's files in the bin", session.App);
+            DataFolder.WaitUntil(() => DrawingBin.PictureSuffixes.All(s => File.Exists(Path.Combine(bin, Drawing + s))), "the drawing's files in the bin", session.App);
             Assert.Empty(Directory.GetFiles(DataFolder.FirstChild(folder), Drawing + "*"));
 
             OpenBin(session);
             session.Click(session.Twin.Find(session.Find("BinView/Grid").Children[0], "Restore"), "[MyLog] Restored drawing " + Drawing);
-            DataFolder.WaitUntil(() => DrawingBin.Suffixes.All(s => File.Exists(Path.Combine(DataFolder.FirstChild(folder), Drawing + s))), "the drawing's files back", session.App);
+            DataFolder.WaitUntil(() => DrawingBin.PictureSuffixes.All(s => File.Exists(Path.Combine(DataFolder.FirstChild(folder), Drawing + s))), "the drawing's files back", session.App);
             session.Click("BinView/Back", "[MyLog] View options");
             session.Click("OptionsView/Home", "[MyLog] View main");
             session.Click("MainView/OwnDrawings", "[MyLog] View " + Controller.CustomBookView);

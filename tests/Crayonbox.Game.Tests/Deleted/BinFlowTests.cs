@@ -38,7 +38,7 @@ public sealed class BinFlowTests : IDisposable
         var painting = File.ReadAllBytes(app.ChildFile(Names[0] + "_paint.png"));
         DeleteFirstTile(app);
         Assert.Equal([Names[1]], app.Data.savedDrawings);
-        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(Path.Combine(app.ChildPath, DrawingBin.FolderName, Names[0] + s))));
+        Assert.All(DrawingBin.PictureSuffixes, s => Assert.True(File.Exists(Path.Combine(app.ChildPath, DrawingBin.FolderName, Names[0] + s))));
 
         var tile = OpenBin(app);
         Assert.Equal(Names[0], tile.code);
@@ -142,7 +142,7 @@ public sealed class BinFlowTests : IDisposable
         Assert.Equal(Names, app.Data.savedDrawings);
         Assert.Equal(Names, PagesController.Instance!.CustomBook()!.pages.Select(p => p!.Name));
         Assert.Equal(Names, app.Find(Custom).Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code).OfType<string>());
-        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(app.ChildFile(Names[0] + s))));
+        Assert.All(DrawingBin.PictureSuffixes, s => Assert.True(File.Exists(app.ChildFile(Names[0] + s))));
         Assert.True(app.Host.Log.Contains("Drawing " + Names[0] + " stays"));
     }
 
@@ -166,7 +166,7 @@ public sealed class BinFlowTests : IDisposable
         Assert.Equal(Names, app.Data.savedDrawings);
         Assert.Equal(Names, PagesController.Instance!.CustomBook()!.pages.Select(p => p!.Name));
         Assert.Equal(Names, app.Find(Custom).Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<LevelItem>()?.code).OfType<string>());
-        Assert.All(DrawingBin.Suffixes, s => Assert.True(File.Exists(app.ChildFile(Names[0] + s))));
+        Assert.All(DrawingBin.PictureSuffixes, s => Assert.True(File.Exists(app.ChildFile(Names[0] + s))));
     }
 
     private static List<string>? ListedInTheFile(MainApp app) => DataFileCodec.Decode(File.ReadAllBytes(app.ChildFile(DataController.FileName))).savedDrawings;

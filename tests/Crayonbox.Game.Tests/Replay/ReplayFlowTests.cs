@@ -80,6 +80,30 @@ public sealed class ReplayFlowTests
         Assert.Equal(painting, painter.texture.Data);
     }
 
+    [Fact]
+    public void TheFilmsView_ListsTheColoredPage_AndATapKeepsItsFilmInThePicturesFolder()
+    {
+        using var folder = new TempFolder();
+        using var app = OpenBus(folder.Path);
+        Stroke(app, -80);
+        app.Tap(app.Find(Back));
+        app.Host.Seconds(2);
+
+        app.Controller.SetViewTo(FilmsViewBuilder.ViewName);
+        app.Host.Frames(2);
+        var films = app.Host.Runtime.Scenes.FindFirst<FilmsList>()!;
+        Assert.Equal(["vehicles_bus"], films.Codes);
+        app.Tap(app.Find("Canvas/Views/FilmsView/Viewport/Grid/vehicles_bus"));
+        app.Host.Frames(2);
+
+        var film = Assert.Single(Directory.GetFiles(Path.Combine(app.Host.Platform.PicturesPath, "Crayonbox"), "*.png"));
+        Assert.StartsWith("My film ", Path.GetFileName(film), StringComparison.Ordinal);
+
+        // An animated PNG: its animation control follows the header.
+        Assert.Equal("acTL", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(film), 37, 4));
+        Assert.True(app.Find("Canvas/Views/FilmsView/SavedNotice").ActiveSelf);
+    }
+
     private static MainApp OpenBus(string path)
     {
         var app = new MainApp(path);
