@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Takes the README's pictures of the main views (docs/screenshots) in a 1280 x 720 window on a
-# private virtual display; needs xvfb, xdotool, imagemagick and pngcheck.
+# Takes the README's pictures of the main views (docs/screenshots) in windows that openbox manages
+# on a private virtual display; needs xvfb, openbox, xdotool, x11-utils, imagemagick and pngcheck.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SDL_AUDIODRIVER=dummy dotnet run --project tools/Crayonbox.Screenshots -- "$PWD/docs/screenshots"

@@ -1,25 +1,61 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Crayonbox.Desktop.Tests.EndToEnd;
+using Crayonbox.Desktop.Tests.Layout;
 using Crayonbox.Game.App;
+using Crayonbox.Game.Home;
 
 // Takes the README's pictures of the main views into the folder given (docs/screenshots by
-// default) in a window on a private virtual display: home, a book, a page colored with the bucket,
-// its palette, the own drawings after one was made, the parents' gate and, once a guess opens it,
-// the options, and the page a dropped photo becomes.
+// default) in a window that openbox manages, on a private virtual display: home, a book, a page
+// colored with the bucket, its palette, the own drawings after one was made, the parents' gate,
+// the options once a guess opens them, the print view of the colored version and the page a
+// dropped photo becomes; then home, a book and a page in a wide and in a tall window, and the
+// parents' views in the smallest one.
 var folder = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screenshots"));
 Directory.CreateDirectory(folder);
 
-// The main views at the 1280 x 720 reference first, then home, a book and a page in a wide, low
-// window and in a tall one, where the layout takes the room the window has.
-foreach (var (size, suffix) in new[] { ((1600, 500), "-wide"), ((1000, 1000), "-tall") })
+foreach (var (size, suffix) in new[] { (WindowShapes.WideLow, "-wide"), (WindowShapes.Square, "-tall") })
 {
-    using var other = new WindowSession(size: size);
+    using var other = new WindowSession(windowManager: true, size: size);
     Thread.Sleep(TimeSpan.FromSeconds(3));
     BookAndPage(other, suffix);
 }
 
-using var session = new WindowSession(environment: WindowSession.Developer);
+// The smallest window: the own drawings with a drawing made and one deleted, the options and the bin.
+using (var small = new WindowSession(environment: WindowSession.Developer, windowManager: true, size: WindowShapes.Smallest))
+{
+    small.X11.Key(small.Window, "F3");
+    Thread.Sleep(TimeSpan.FromSeconds(3));
+    NewDrawing(small);
+    NewDrawing(small);
+    small.Click("CustomBookView/Delete");
+    small.Click("CustomBookView/DeleteConfirm/Yes");
+    Thread.Sleep(TimeSpan.FromSeconds(1));
+    Save(small, "drawings-small");
+    small.Click("CustomBookView/Home", "[MyLog] View main");
+    OpenTheGate(small);
+    Answer(small);
+    Save(small, "options-small");
+
+    // A long drag up takes the card to its end in the window and in the twin alike.
+    var card = small.PointOf("OptionsView/Viewport", new Vector2(0.5f, 0.2f));
+    small.Drag([.. Enumerable.Range(0, 12).Select(i => (card.X, card.Y - (i * 60)))]);
+    Thread.Sleep(TimeSpan.FromSeconds(2));
+
+    // Then a drag back down. The window's glide after it is its own, so the link is found on the
+    // window's picture: the middle of the deleted drawings' red in the link's column.
+    var link = small.PointOf("OptionsView/Link_deleted_drawings");
+    var down = small.PointOf("OptionsView/Viewport", new Vector2(0.5f, 0.8f));
+    small.Drag([.. Enumerable.Range(0, 8).Select(i => (down.X, down.Y + (i * 20))), .. Enumerable.Repeat((down.X, down.Y + 140), 10)]);
+    Thread.Sleep(TimeSpan.FromSeconds(2));
+    var shot = small.Shot();
+    var red = Crayonbox.Engine.Graphics.Color32.FromColor(Crayonbox.Game.Ui.Theme.Danger);
+    var rows = Enumerable.Range(0, shot.Height).Where(y => WindowShot.Close(shot.Pixel(link.X, y), red, 30)).ToList();
+    small.ClickAt((link.X, rows[rows.Count / 2]), "[MyLog] View bin");
+    Save(small, "bin-small");
+}
+
+using var session = new WindowSession(environment: WindowSession.Developer, windowManager: true);
 
 // The developer switch (for the gate's answer) shows the frame rate; F3 hides it.
 session.X11.Key(session.Window, "F3");
@@ -31,34 +67,27 @@ session.Click("PaintView/PaletteButton");
 session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View book");
 session.Click("BookView/Home", "[MyLog] View main");
 
-session.Click("MainView/NewDrawing", "Tools Initiate code " + Controller.ClearCode);
-var sheet = session.Find("PaintView/Painter");
-session.Drag([.. Enumerable.Range(0, 41).Select(i => i * MathF.Tau / 40)
-    .Select(a => session.Twin.WindowPoint(sheet, new Vector2(0.5f + (0.2f * MathF.Cos(a)), 0.5f + (0.3f * MathF.Sin(3 * a) * MathF.Cos(a)))))]);
-session.Click("PaintView/DrawTools/CompleteDrawButton", "Painter Initiate code ");
-session.Click("PaintView/LeftsideButtons/Back", "[MyLog] View " + Controller.CustomBookView);
+NewDrawing(session);
 
 // The finished drawing's stars fall first.
 Thread.Sleep(TimeSpan.FromSeconds(2));
 Save(session, "drawings");
 session.Click("CustomBookView/Home", "[MyLog] View main");
-
-session.Click("MainView/Parents");
-session.App.WaitForLine("[Gate] Answer index");
+OpenTheGate(session);
 Save(session, "gate");
-
-// The developer switch logs the right answer; the gate shuts for a while after wrong ones.
-var right = Regex.Matches(session.App.Log, @"\[Gate\] Answer index (\d+)")[^1].Groups[1].Value;
-var answer = session.PointOf("Gate/Answer" + right);
-session.X11.ClickAtPixel(session.Window, answer.X, answer.Y);
-session.App.WaitForLine("[MyLog] View options");
-Thread.Sleep(TimeSpan.FromSeconds(1));
+Answer(session);
 Save(session, "options");
+
+// The print view on the first book, whose first page was colored, with the colored version chosen.
+session.Click("OptionsView/Print", "[MyLog] View print");
+session.Click("PrintView/Versions/Button_print_colored");
+Save(session, "print");
+session.Click("PrintView/Back", "[MyLog] View options");
 
 // A real photo dropped on the options becomes the preview of its page.
 var photo = Path.Combine(Path.GetTempPath(), "crayonbox-coffee.jpg");
 File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", "coffee.jpg"), photo, true);
-// The twin stayed on home (the answer was clicked outside it): the drop goes to the options' title by its place at 1280 x 720.
+// The drop goes to the options' title, by its place at 1280 x 720.
 var from = session.App.LineCount;
 session.X11.DropFile(session.Window, 640, 64, photo);
 session.App.WaitForLine("[MyLog] Picture ready as a Photo page", fromLine: from);
@@ -71,6 +100,44 @@ void Save(WindowSession on, string name)
 {
     on.MovePointerAway();
     on.Shot().Save(Path.Combine(folder, name + ".png"));
+}
+
+void OpenTheGate(WindowSession on)
+{
+    var from = on.App.LineCount;
+    on.Click("MainView/Parents");
+    on.App.WaitForLine("[Gate] Answer index", fromLine: from);
+}
+
+// The developer switch logs the right answer; the gate shuts for a while after wrong ones. The
+// twin's gate asks its own question, so the twin is sent to the options as the window is.
+void Answer(WindowSession on)
+{
+    var from = on.App.LineCount;
+    var right = Regex.Matches(on.App.Log, @"\[Gate\] Answer index (\d+)")[^1].Groups[1].Value;
+    var answer = on.PointOf("Gate/Answer" + right);
+    on.X11.ClickAtPixel(on.Window, answer.X, answer.Y);
+    on.App.WaitForLine("[MyLog] View options", fromLine: from);
+    on.Twin.Gate.CancelGate();
+    on.Twin.Controller.SetViewTo(HomeViewBuilder.OptionsView);
+    on.Twin.Settle();
+    Thread.Sleep(TimeSpan.FromSeconds(1));
+}
+
+// A drawing on a new sheet, completed and left: the own drawings show it.
+void NewDrawing(WindowSession on)
+{
+    if (on.Twin.Controller.ActiveView?.name != Controller.MainView)
+    {
+        on.Click(on.Twin.Controller.ActiveView!.content!.Children.First(c => c.Name == "Home"), "[MyLog] View main");
+    }
+
+    on.Click("MainView/NewDrawing", "Tools Initiate code " + Controller.ClearCode);
+    var sheet = on.Find("PaintView/Painter");
+    on.Drag([.. Enumerable.Range(0, 41).Select(i => i * MathF.Tau / 40)
+        .Select(a => on.Twin.WindowPoint(sheet, new Vector2(0.5f + (0.2f * MathF.Cos(a)), 0.5f + (0.3f * MathF.Sin(3 * a) * MathF.Cos(a)))))]);
+    on.Click("PaintView/DrawTools/CompleteDrawButton", "Painter Initiate code ");
+    on.Click("PaintView/LeftsideButtons/Back", "[MyLog] View " + Controller.CustomBookView);
 }
 
 // Home (the title's drawing draws itself for a while first), a book, and a page colored with the bucket.

@@ -11,6 +11,9 @@ public sealed class GridLayout : Behaviour
 {
     public Vector2 CellSize { get; set; } = new(100, 100);
 
+    /// <summary>The one size the shrinking captions of the cells draw at.</summary>
+    public CaptionSizes Captions { get; } = new();
+
     public Vector2 Spacing { get; set; }
 
     /// <summary>Columns per row; 0 or less fits as many as the width holds.</summary>

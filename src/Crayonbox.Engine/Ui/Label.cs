@@ -27,7 +27,10 @@ public sealed class Label : Graphic
     /// <summary>Breaks lines at the rectangle's width.</summary>
     public bool Wrap { get; set; }
 
-    /// <summary>Shrinks a single line that is wider than the rectangle until it fits.</summary>
+    /// <summary>
+    /// Shrinks a single line that is wider than the rectangle until it fits; in a grid, further, to
+    /// the size at which its neighbours of the same font size fit (<see cref="GridLayout.Captions"/>).
+    /// </summary>
     public bool AutoShrink { get; set; }
 
     /// <summary>
@@ -57,6 +60,11 @@ public sealed class Label : Graphic
 
         var box = rect.Rect;
         var (text, size) = AutoShrink && !Wrap ? Fit(context.Renderer, box) : (Text, FontSize);
+        if (AutoShrink && SceneObject.GetComponentInParent<GridLayout>() is { } grid)
+        {
+            size = grid.Captions.Agree(this, size);
+        }
+
         DrawnFontSize = size;
         DrawnText = text;
         context.Renderer.DrawText(new TextDraw(text, Font, size, color, context.LocalToTarget, box, Alignment, Wrap));

@@ -12,17 +12,19 @@ namespace Crayonbox.Game.Deleted;
 
 /// <summary>
 /// The deleted drawings, a parents' view reached from the options: a back button to the options,
-/// "empty the bin", and a scrolling three-column grid of the drawings in the bin.
+/// "empty the bin", and a scrolling grid of the drawings in the bin, each as large as a book's
+/// page with its restore and delete buttons below it.
 /// </summary>
 public static class BinViewBuilder
 {
-    private const float TopMargin = 130f;
-    private const float SideMargin = 70f;
-    private const float TileMargin = 14f;
-    private const float WidestTile = 480f;
-    private static readonly Vector2 TileSize = PageTileBuilder.SizeFor(WidestTile, TileMargin);
-    private const float TileButtonHeight = 76f;
-    private const float TileButtonGap = 12f;
+    private const float TileButtonHeight = 96f;
+    private const float TileButtonGap = 10f;
+
+    /// <summary>The buttons' captions take up to three lines at this size in a book-sized tile of the smallest window.</summary>
+    private const float TileButtonText = 24f;
+
+    /// <summary>Below each drawing's card, its two buttons one above the other, each the card's width.</summary>
+    private const float ButtonsHeight = 2 * (TileButtonHeight + TileButtonGap);
     private static readonly Vector2 ConfirmSize = new(700, 340);
     private static readonly Vector2 EmptyButtonSize = new(300, 80);
     private const float TitleLeft = 150f;
@@ -45,14 +47,13 @@ public static class BinViewBuilder
         drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.AskToEmpty));
 
         var viewport = UiFactory.Stretch("Viewport", view);
-        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
-        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
-        var layout = UiFactory.ScrollingGrid(viewport, "Grid");
-        layout.CellSize = TileSize;
-        var columns = layout.SceneObject.AddComponent<WidthColumns>();
-        columns.MinColumns = 1;
-        columns.WidestCell = WidestTile;
-        columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
+        viewport.Rect!.SizeDelta = new Vector2(0, -BookGrid.TopMargin);
+        viewport.Rect.AnchoredPosition = new Vector2(0, -BookGrid.TopMargin / 2);
+        var layout = UiFactory.ScrollingGrid(viewport, "Grid", -BookGrid.Margin.X / 4);
+        var columns = layout.SceneObject.AddComponent<BookTileColumns>();
+        columns.Room = viewport.Rect;
+        columns.Pages = BookGrid.LargestBook(content);
+        columns.ExtraHeight = ButtonsHeight;
 
         var note = UiFactory.Centred("Empty", view, Vector2.Zero, new Vector2(800, 80));
         UiFactory.LocalText("Text", note, "bin_empty", "No deleted drawings", Theme.HeadingSize, Theme.Ink);
@@ -79,33 +80,38 @@ public static class BinViewBuilder
 
     private static BinItem Tile(SceneObject parent, ContentLibrary content)
     {
-        var tile = PageTileBuilder.Build(parent, "Deleted", Theme.Violet, TileSize, TileMargin);
+        var tile = PageTileBuilder.Build(parent, "Deleted", Theme.Violet, BookGrid.TileSize + new Vector2(0, ButtonsHeight), 0, out var body);
         var level = tile.GetComponent<LevelItem>()!;
         var item = tile.AddComponent<BinItem>();
         item.mask = level.mask;
         item.preview = level.preview;
 
+        // The card keeps a book page's shape; the buttons take the room below it.
+        body.Rect!.SizeDelta = new Vector2(0, -ButtonsHeight);
+        body.Rect.AnchoredPosition = new Vector2(0, ButtonsHeight / 2);
+
         // The bin's tile shows a drawing, it opens nothing: the tile's own button and page item go.
         tile.GetComponent<PushButton>()!.Destroy();
         level.pageName?.SetActive(false);
         level.Destroy();
-        var body = tile.Children[0];
-        item.restoreButton = TileButton(body, "Restore", "restore", "Restore", Theme.Success, -1);
-        item.deleteButton = TileButton(body, "DeleteForEver", "delete_forever", "Delete for ever", Theme.Danger, 1);
+        item.restoreButton = TileButton(tile, "Restore", "restore", "Restore", Theme.Success, 1);
+        item.deleteButton = TileButton(tile, "DeleteForEver", "delete_forever", "Delete for ever", Theme.Danger, 0);
         return item;
     }
 
-    // The two buttons share the bottom of the card, each half its width.
-    private static PushButton TileButton(SceneObject body, string name, string key, string text, Engine.Graphics.ColorF face, int side)
+    // A button the tile's width, in the row <paramref name="row"/> counted from the bottom.
+    private static PushButton TileButton(SceneObject tile, string name, string key, string text, Engine.Graphics.ColorF face, int row)
     {
-        var button = UiFactory.TextButton(name, body, text, face, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, TileButtonHeight));
+        var button = UiFactory.TextButton(name, tile, text, face, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, TileButtonHeight));
         var rect = button.SceneObject.Rect!;
-        rect.AnchorMin = new Vector2(side < 0 ? 0 : 0.5f, 0);
-        rect.AnchorMax = new Vector2(side < 0 ? 0.5f : 1, 0);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1, 0);
         rect.Pivot = new Vector2(0.5f, 0);
-        rect.SizeDelta = new Vector2(-(Theme.TileInset + (TileButtonGap / 2)), TileButtonHeight);
-        rect.AnchoredPosition = new Vector2(-side * (Theme.TileInset - (TileButtonGap / 2)) / 2, Theme.TileInset + 4);
-        UiFactory.LocalCaption(button, key);
+        rect.SizeDelta = new Vector2(0, TileButtonHeight);
+        rect.AnchoredPosition = new Vector2(0, row * (TileButtonHeight + TileButtonGap));
+        var caption = UiFactory.LocalCaption(button, key);
+        caption.FontSize = TileButtonText;
+        caption.MaxLines = 3;
         return button;
     }
 }

@@ -14,14 +14,7 @@ namespace Crayonbox.Game.Library;
 /// </summary>
 public static class BookViewBuilder
 {
-    public static readonly Vector2 TileSize = PageTileBuilder.SizeFor(260);
-
-    private const float TopMargin = 130f;
-
-    /// <summary>Room left free beside and below the tiles, both sides together.</summary>
-    private static readonly Vector2 GridMargin = new(156, 20);
-
-    private const float LargestTileScale = 1.5f;
+    private const float TopMargin = BookGrid.TopMargin;
 
     /// <summary>Builds the view and fills the controller's <see cref="Controller.BookItems"/>.</summary>
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
@@ -30,7 +23,7 @@ public static class BookViewBuilder
         var home = UiFactory.RoundButton("Home", view, content.Icons.GetValueOrDefault("home"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
         home.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(Controller.MainView)));
 
-        var tileCount = content.Books.Where(b => b.name != PagesController.CustomBookName).Select(b => b.pages.Count).DefaultIfEmpty(0).Max();
+        var tileCount = BookGrid.LargestBook(content);
         var viewport = UiFactory.Stretch("Viewport", view);
         viewport.Rect!.SizeDelta = new Vector2(0, -TopMargin);
         viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
@@ -44,18 +37,18 @@ public static class BookViewBuilder
         controller.BookItemsContainer = container.Rect;
         var grid = UiFactory.Rect("Grid", container, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
         var layout = grid.AddComponent<GridLayout>();
-        layout.CellSize = TileSize;
-        layout.Spacing = new Vector2(Theme.TileSpacing);
-        layout.PaddingTop = Theme.TileSpacing / 2;
+        layout.CellSize = BookGrid.TileSize;
+        layout.Spacing = BookGrid.Spacing;
+        layout.PaddingTop = BookGrid.PaddingTop;
         var fill = grid.AddComponent<FillingGrid>();
         fill.Room = viewport.Rect;
-        fill.Margin = GridMargin;
+        fill.Margin = BookGrid.Margin;
         fill.Frame = scroller.Rect;
-        fill.LargestScale = LargestTileScale;
+        fill.LargestScale = BookGrid.LargestScale;
 
         for (var i = 0; i < tileCount; i++)
         {
-            var tile = PageTileBuilder.Build(grid, "Page" + i, Theme.TileFace(i), TileSize);
+            var tile = PageTileBuilder.Build(grid, "Page" + i, Theme.TileFace(i), BookGrid.TileSize);
 
             // Keyboard focus begins on the first page shown.
             tile.AddComponent<FocusStart>();

@@ -11,19 +11,23 @@ using Crayonbox.Game.Ui;
 namespace Crayonbox.Game.OwnDrawings;
 
 /// <summary>
-/// The own drawings: a scrolling three-column grid of drawing tiles, each with a delete button and
-/// its yes/no question, followed by the fixed tile that starts a new drawing; and a home button.
+/// The own drawings: a scrolling grid of drawing tiles as large as a book's pages, each with a
+/// delete button and its yes/no question, followed by the fixed tile that starts a new drawing;
+/// and a home button.
 /// </summary>
 public static class CustomBookViewBuilder
 {
-    private const float TopMargin = 130f;
-    private const float SideMargin = 70f;
-    private const float TileMargin = 14f;
-    private const float WidestTile = 380f;
-    private static readonly Vector2 QuestionButtonPlace = new(70, -30);
+    /// <summary>Room for the question on up to three lines above the yes and no buttons.</summary>
+    private const float QuestionHeight = 80f;
 
-    /// <summary>Room for the question on two lines above the yes and no buttons.</summary>
-    private const float QuestionHeight = 84f;
+    /// <summary>The question a little under body size, so it fits a book-sized tile of the smallest window.</summary>
+    private const float QuestionSize = Theme.BodySize * 0.75f;
+
+    /// <summary>Where yes and no sit in the card, as shares of its size: side by side below the question.</summary>
+    private static readonly Vector2 YesPlace = new(0.27f, 0.28f);
+
+    /// <summary>The delete button's middle from the card's top-right corner, the whole button on the card.</summary>
+    private const float DeleteInset = (Theme.SmallButtonSize / 2) + 4;
 
     /// <summary>Builds the view and fills the controller's grid and tile template.</summary>
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
@@ -32,18 +36,15 @@ public static class CustomBookViewBuilder
         var home = UiFactory.RoundButton("Home", view, content.Icons.GetValueOrDefault("home"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
         home.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(Controller.MainView)));
 
+        // The drawings sit as a book's pages do in the same room; more than a book's scroll on.
         var viewport = UiFactory.Stretch("Viewport", view);
-        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
-        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
-        var layout = UiFactory.ScrollingGrid(viewport, "Grid");
-        layout.ConstraintCount = 3;
+        viewport.Rect!.SizeDelta = new Vector2(0, -BookGrid.TopMargin);
+        viewport.Rect.AnchoredPosition = new Vector2(0, -BookGrid.TopMargin / 2);
+        var layout = UiFactory.ScrollingGrid(viewport, "Grid", -BookGrid.Margin.X / 4);
         var grid = layout.SceneObject;
-
-        // A wider window gets more columns; a tile's picture keeps the page's shape.
-        var columns = grid.AddComponent<WidthColumns>();
-        columns.MinColumns = 2;
-        columns.WidestCell = WidestTile;
-        columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
+        var columns = grid.AddComponent<BookTileColumns>();
+        columns.Room = viewport.Rect;
+        columns.Pages = BookGrid.LargestBook(content);
 
         NewDrawingTile(grid, content, controller);
         controller.customBookGrid = layout;
@@ -54,20 +55,20 @@ public static class CustomBookViewBuilder
     /// <summary>An own-drawing tile: a page tile with a delete button and its yes/no question.</summary>
     public static SceneObject DrawingTile(SceneObject parent, ContentLibrary content)
     {
-        var tile = PageTileBuilder.Build(parent, "Drawing", Theme.Violet, new Vector2(300, 225), TileMargin, out var body);
+        var tile = PageTileBuilder.Build(parent, "Drawing", Theme.Violet, BookGrid.TileSize, 0, out var body);
         var item = tile.GetComponent<LevelItem>()!;
-        item.deleteButton = UiFactory.RoundButton("Delete", body, content.Icons.GetValueOrDefault("delete"), Theme.ButtonFace, new Vector2(1, 1), new Vector2(-34, -34), Theme.SmallButtonSize);
+        item.deleteButton = UiFactory.RoundButton("Delete", body, content.Icons.GetValueOrDefault("delete"), Theme.ButtonFace, new Vector2(1, 1), new Vector2(-DeleteInset, -DeleteInset), Theme.SmallButtonSize);
 
         var confirm = UiFactory.Stretch("DeleteConfirm", body);
         var scrim = confirm.AddComponent<Image>();
         scrim.Color = Theme.Scrim;
         scrim.CornerRadius = Theme.CornerRadius;
-        var question = UiFactory.Rect("Question", confirm, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(-20, QuestionHeight), new Vector2(0.5f, 1));
+        var question = UiFactory.Rect("Question", confirm, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(-16, QuestionHeight), new Vector2(0.5f, 1));
         question.Rect!.AnchorMin = new Vector2(0, 1);
         question.Rect.AnchorMax = new Vector2(1, 1);
-        UiFactory.LocalText("Text", question, "delete_confirm", "Delete this drawing?", Theme.BodySize, ColorF.White);
-        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), new Vector2(-QuestionButtonPlace.X, QuestionButtonPlace.Y));
-        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(0.5f, 0.5f), QuestionButtonPlace);
+        UiFactory.LocalText("Text", question, "delete_confirm", "Delete this drawing?", QuestionSize, ColorF.White).MaxLines = 3;
+        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, YesPlace, Vector2.Zero, Theme.SmallButtonSize);
+        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(1 - YesPlace.X, YesPlace.Y), Vector2.Zero, Theme.SmallButtonSize);
         item.deleteConfirm = confirm;
         confirm.SetActive(false);
         return tile;
@@ -75,8 +76,8 @@ public static class CustomBookViewBuilder
 
     private static void NewDrawingTile(SceneObject grid, ContentLibrary content, Controller controller)
     {
-        var tile = UiFactory.Rect("NewDrawing", grid, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 225));
-        var body = UiFactory.Stretch("Body", tile, TileMargin);
+        var tile = UiFactory.Rect("NewDrawing", grid, new Vector2(0, 1), Vector2.Zero, BookGrid.TileSize);
+        var body = UiFactory.Stretch("Body", tile);
         var paper = UiFactory.TileCard(body, Theme.Primary, out var faceImage);
         UiFactory.Picture("Icon", paper, content.Icons.GetValueOrDefault("new_drawing"), 30);
         var button = tile.AddComponent<PushButton>();

@@ -24,7 +24,7 @@ internal sealed class OwnDrawingsWindow(Controller controller, PageTileOpening o
         }
 
         // The cells follow the window's width before the tiles are placed in them.
-        grid.GetComponent<WidthColumns>()?.FitNow();
+        grid.GetComponent<BookTileColumns>()?.FitNow();
         _shown = null;
         Show(rebuild: true);
     }

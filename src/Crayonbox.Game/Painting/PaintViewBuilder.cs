@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
 using Crayonbox.Game.Painting.Canvas;
@@ -14,7 +15,8 @@ namespace Crayonbox.Game.Painting;
 /// <summary>
 /// Builds the painting view: the wide paper with the painter and its canvas over it, the coloring
 /// and drawing tool groups around it, the reset-zoom button and the particle bursts; fills the
-/// painter's and the tool panel's scene fields. Laid out at the 1280 x 720 reference resolution.
+/// painter's and the tool panel's scene fields. Laid out at the 1280 x 720 reference resolution;
+/// in a square or tall window the controls go above and below the paper.
 /// </summary>
 public static class PaintViewBuilder
 {
@@ -56,6 +58,7 @@ public static class PaintViewBuilder
         var fit = painter.SceneObject.Parent!.GetComponent<PaperFit>()!;
         fit.TopButton = reset.SceneObject.Rect;
         fit.TopButtonInset = PaintLayout.PaperTop - PaintLayout.ResetZoomY;
+        Arrange(panel, tools, fit);
 
         var particles = new SceneObject("Particles", panel).AddComponent<ParticleEmitter>();
         particles.Texture = content.Icons.GetValueOrDefault("sparkle");
@@ -67,6 +70,18 @@ public static class PaintViewBuilder
         tools.ps = particles;
         ReplayBuilder.Build(panel, tools.RightsideButtons!, content.Icons);
         return new PaintView(view, panel.Rect!);
+    }
+
+    /// <summary>In a square or tall window the columns beside the paper turn into rows above and below it.</summary>
+    private static void Arrange(SceneObject panel, ToolsController tools, PaperFit fit)
+    {
+        var arrangement = panel.AddComponent<TallArrangement>();
+        arrangement.Fit = fit;
+        arrangement.Tools = tools;
+        UiRect[] columns = [tools.LeftsideButtons!, tools.RightsideButtons!];
+        var complete = tools.CompleteDrawButton!.Rect!;
+        var inColumns = columns.SelectMany(c => c.SceneObject.Children).Select(c => c.Rect).OfType<UiRect>();
+        arrangement.Take([.. inColumns, complete, tools.PalettePanel!.Rect!], [.. columns, complete.SceneObject.Parent!.Rect!], tools.DownsideButtons);
     }
 
     /// <summary>Every picture the navigation opens begins on the tool panel and then on the painter.</summary>

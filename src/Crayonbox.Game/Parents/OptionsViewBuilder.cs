@@ -61,6 +61,9 @@ public static class OptionsViewBuilder
         scroll.Content = blocks.Rect;
         var layout = blocks.AddComponent<OptionsLayout>();
 
+        // In the card's margin, right of the blocks, a bar shows where the card has more below.
+        UiFactory.ScrollBar(scroll, CardInset / 2);
+
         var languages = Block(blocks, "Languages", "language", "Language", LanguageButtonSize, out var languageGrid);
         var current = UiFactory.Rect("CurrentBox", languages, new Vector2(0, 1), new Vector2(0, -HeadingHeight), new Vector2(0, CurrentHeight), new Vector2(0, 1));
         current.Rect!.AnchorMax = Vector2.One;

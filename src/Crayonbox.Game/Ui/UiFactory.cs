@@ -44,9 +44,10 @@ public static class UiFactory
 
     /// <summary>
     /// A grid named <paramref name="name"/> hanging from the top of <paramref name="viewport"/>, which
-    /// scrolls it; the grid grows with its cells.
+    /// scrolls it; the grid grows with its cells. A scroll bar <paramref name="barGap"/> right of the
+    /// viewport's edge (left of it when negative) shows when there is more than the viewport shows.
     /// </summary>
-    public static GridLayout ScrollingGrid(SceneObject viewport, string name)
+    public static GridLayout ScrollingGrid(SceneObject viewport, string name, float barGap = ScrollBarGap)
     {
         var scroll = viewport.AddComponent<ScrollView>();
         var grid = Stretch(name, viewport);
@@ -55,7 +56,27 @@ public static class UiFactory
         var layout = grid.AddComponent<GridLayout>();
         layout.FitContentHeight = true;
         scroll.Content = grid.Rect;
+        ScrollBar(scroll, barGap);
         return layout;
+    }
+
+    /// <summary>The scroll bar's usual place: in the margin right of the viewport.</summary>
+    public const float ScrollBarGap = 14f;
+
+    /// <summary>A scroll bar for <paramref name="scroll"/>, beside it in its parent; see <see cref="Ui.ScrollBar"/>.</summary>
+    public static ScrollBar ScrollBar(ScrollView scroll, float gap)
+    {
+        var bar = Stretch("ScrollBar", scroll.SceneObject.Parent!);
+        var thumb = Rect("Thumb", bar, Vector2.One, Vector2.Zero, new Vector2(Ui.ScrollBar.Width, Ui.ScrollBar.ShortestThumb));
+        var image = thumb.AddComponent<Image>();
+        image.Color = Theme.Ink with { A = 0.35f };
+        image.CornerRadius = Ui.ScrollBar.Width / 2;
+        image.RaycastTarget = false;
+        var behaviour = bar.AddComponent<ScrollBar>();
+        behaviour.Scroll = scroll;
+        behaviour.Thumb = thumb.Rect;
+        behaviour.Gap = gap;
+        return behaviour;
     }
 
     /// <summary>A rounded, colored panel filling its parent.</summary>

@@ -23,7 +23,12 @@ internal sealed class WindowShot
 
     public int Height { get; }
 
-    public static WindowShot Of(X11 x11, string window) => new(x11.Screenshot(), x11.Geometry(window));
+    public static WindowShot Of(X11 x11, string window)
+    {
+        var (_, _, width, height) = x11.Geometry(window);
+        var (x, y) = x11.Origin(window);
+        return new(x11.Screenshot(), (x, y, width, height));
+    }
 
     public Color32 Pixel(int x, int y) => _screen.Pixel(_left + x, _top + y) with { A = 255 };
 

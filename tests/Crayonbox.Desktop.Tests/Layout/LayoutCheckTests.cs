@@ -1,3 +1,4 @@
+using Crayonbox.Desktop.Hosting;
 using Crayonbox.Desktop.Text;
 
 namespace Crayonbox.Desktop.Tests.Layout;
@@ -6,14 +7,25 @@ namespace Crayonbox.Desktop.Tests.Layout;
 /// Every view in every shipped language fits windows of the shapes families have. Each shape is a
 /// class of its own (below), so the shapes are checked side by side; each has its own fonts.
 /// </summary>
-public abstract class LayoutCheckTests(int width, int height)
+public abstract class LayoutCheckTests((int Width, int Height) shape)
 {
+    /// <summary>The own drawings' and the bin's tiles are as wide as a book's, give or take this share.</summary>
+    private const float TileLikeness = 0.1f;
+
     private readonly FontLibrary _fonts = FontLibrary.LoadInter();
+
+    /// <summary>A shape smaller than the window may become is one a window manager never gives: the check would pass on a window nobody sees.</summary>
+    [Fact]
+    public void Shape_IsOneTheWindowCanHave()
+    {
+        Assert.InRange(shape.Width, DesktopHost.MinimumWidth, int.MaxValue);
+        Assert.InRange(shape.Height, DesktopHost.MinimumHeight, int.MaxValue);
+    }
 
     [Fact]
     public void EveryView_FitsTheWindow_InEveryLanguage()
     {
-        using var app = new LayoutApp(width, height, _fonts);
+        using var app = new LayoutApp(shape.Width, shape.Height, _fonts);
         var rules = new Layout.LayoutRules(app.Host.Runtime, _fonts);
         LayoutTour.MakeDrawings(app);
         var faults = new List<string>();
@@ -21,9 +33,25 @@ public abstract class LayoutCheckTests(int width, int height)
         {
             app.Language.SetLanguage(unit.language);
             app.Settle();
+            float? bookTile = null;
             foreach (var (state, root) in LayoutTour.States(app))
             {
-                faults.AddRange(rules.Check(root).Select(f => $"{state} at {width} x {height} in {unit.name}: {f}"));
+                var where = $"{state} at {shape.Width} x {shape.Height} in {unit.name}";
+                faults.AddRange(rules.Check(root).Select(f => $"{where}: {f}"));
+                if (LayoutTour.Paper(root) is { } paper && rules.CheckPage(paper) is { } small)
+                {
+                    faults.Add($"{where}: {small}");
+                }
+
+                // Every book has as many pages; the own drawings and the bin show their tiles as a book does.
+                if (LayoutTour.TileWidth(root) is { } tile)
+                {
+                    bookTile ??= state.StartsWith("book ", StringComparison.Ordinal) ? tile : null;
+                    if (state is "own drawings" or "bin" && bookTile is { } book && MathF.Abs(tile - book) > book * TileLikeness)
+                    {
+                        faults.Add($"{where}: tiles are {tile:0} px wide, a book's {book:0} px");
+                    }
+                }
             }
         }
 

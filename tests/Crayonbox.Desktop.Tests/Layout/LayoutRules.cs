@@ -9,9 +9,10 @@ namespace Crayonbox.Desktop.Tests.Layout;
 
 /// <summary>
 /// What a view must hold in a window of any size: every text fits its rectangle without shrinking
-/// much, buttons do not overlap and are at least <see cref="MinimumTarget"/> pixels, no control or
-/// text covers a picture or text that is not its own, nothing lies outside the window or sticks
-/// out of its card, pictures keep their shape and icons stand out from their buttons.
+/// much, the captions of one grid share one size, buttons do not overlap and are at least
+/// <see cref="MinimumTarget"/> pixels, every control is in view or in a scroll view that shows it
+/// scrolls, no control or text covers a picture or text that is not its own, nothing lies outside
+/// the window or sticks out of its card, pictures keep their shape and icons stand out from their buttons.
 /// </summary>
 internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
 {
@@ -19,6 +20,15 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
 
     /// <summary>A text drawn smaller than this share of its size no longer reads like its neighbours.</summary>
     public const float LeastShrink = 0.8f;
+
+    /// <summary>In a square or tall window the page takes at least this share of the window, where its shape allows.</summary>
+    public const float LeastPageShare = 0.55f;
+
+    /// <summary>A window no wider than this for its height is square or tall.</summary>
+    public const float TallestWide = 1.25f;
+
+    /// <summary>A cell cut by a scroll view's edge shows this much of itself and hides as much at least: a sign that it scrolls.</summary>
+    private const float CutShare = 0.15f;
 
     /// <summary>Below this distance (0 to 1 per channel, Euclidean) an icon melts into its face.</summary>
     private const float LeastIconContrast = 0.3f;
@@ -65,6 +75,8 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
             }
         }
 
+        CheckScrolling(shown, targets);
+        CheckCaptionSizes(shown);
         CheckCovering(shown, targets, inks);
         foreach (var obj in shown)
         {
@@ -114,6 +126,100 @@ internal sealed class LayoutRules(Runtime runtime, FontLibrary fonts)
         };
         var y = box.Y + ((box.Height - height) / 2);
         return ScreenBox.Visible(obj, new RectF(x, y, width, height));
+    }
+
+    /// <summary>
+    /// A scroll view whose content runs past its edges shows that it scrolls: a scroll bar, or a cell
+    /// cut by its edge. A control out of its view is then one scroll away and no taller than the view;
+    /// without such a sign, a control out of view is lost.
+    /// </summary>
+    private void CheckScrolling(List<SceneObject> shown, List<SceneObject> targets)
+    {
+        foreach (var scroll in shown.Select(o => o.GetComponent<ScrollView>()).OfType<ScrollView>())
+        {
+            if (scroll.Content?.SceneObject is not { } content || !content.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var view = ScreenBox.Of(scroll.SceneObject);
+            var all = ScreenBox.Of(content);
+            var overflows = all.Height > view.Height + 1 || all.Width > view.Width + 1;
+            var cue = overflows && (HasShownBar(scroll.SceneObject) || Cells(content).Any(c => IsCut(c, view)));
+            foreach (var target in targets.Where(t => Below(t, content)))
+            {
+                var box = ScreenBox.Of(target);
+                if (ScreenBox.Inside(box, view))
+                {
+                    continue;
+                }
+
+                if (!cue)
+                {
+                    Fault(target, $"lies out of view at {ScreenBox.Describe(box)} in {PathOf(scroll.SceneObject)}, which shows no sign that it scrolls");
+                }
+                else if (box.Height > view.Height + 1 || box.Width > view.Width + 1)
+                {
+                    Fault(target, $"is {box.Width:0} x {box.Height:0} px, larger than {PathOf(scroll.SceneObject)} that shows it");
+                }
+            }
+        }
+    }
+
+    // A scroll bar lies beside its view, in the view's parent.
+    private static bool HasShownBar(SceneObject viewport) =>
+        (viewport.Parent?.Children ?? []).Any(c => c.Name == "ScrollBar" && c.ActiveInHierarchy && c.Children.Any(t => t.ActiveSelf && t.GetComponent<Image>() is { Color.A: > 0 }));
+
+    // The cells of the grids in a scroll view's content, and the content's own parts.
+    private static IEnumerable<SceneObject> Cells(SceneObject content) =>
+        Shown(content).Where(o => o != content && o.Rect is not null && (o.Parent == content || o.Parent?.GetComponent<GridLayout>() is not null));
+
+    private static bool IsCut(SceneObject cell, RectF view)
+    {
+        var box = ScreenBox.Of(cell);
+        if (box.Height <= 0)
+        {
+            return false;
+        }
+
+        var seen = ScreenBox.Overlap(box, view) / (box.Width * box.Height);
+        return seen >= CutShare && seen <= 1 - CutShare;
+    }
+
+    /// <summary>The captions of one grid, texts of one size, are drawn at one size: the cells read alike.</summary>
+    private void CheckCaptionSizes(List<SceneObject> shown)
+    {
+        var captions = shown.Select(o => o.GetComponent<Label>())
+            .OfType<Label>()
+            .Where(l => l.AutoShrink && !string.IsNullOrEmpty(l.Text) && l.Color.A > 0 && l.SceneObject.GetComponentInParent<GridLayout>() is not null)
+            .GroupBy(l => (l.SceneObject.GetComponentInParent<GridLayout>()!, l.FontSize));
+        foreach (var group in captions)
+        {
+            var smallest = group.MinBy(l => l.DrawnFontSize)!;
+            var largest = group.MaxBy(l => l.DrawnFontSize)!;
+            if (largest.DrawnFontSize > smallest.DrawnFontSize * 1.01f)
+            {
+                Fault(largest.SceneObject, $"\"{largest.Text}\" is drawn at {largest.DrawnFontSize:0.#}, \"{smallest.Text}\" of the same grid at {smallest.DrawnFontSize:0.#}");
+            }
+        }
+    }
+
+    /// <summary>
+    /// In a square or tall window the page takes at least <see cref="LeastPageShare"/> of it, or, where
+    /// the page's shape does not allow that, nearly the window's whole width.
+    /// </summary>
+    public string? CheckPage(SceneObject paper)
+    {
+        var (width, height) = ((float)runtime.Screen.Width, (float)runtime.Screen.Height);
+        if (width > height * TallestWide || !paper.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var box = ScreenBox.Of(paper);
+        var share = box.Width * box.Height / (width * height);
+        var widest = 0.95f * width * width * box.Height / box.Width / (width * height);
+        return share >= MathF.Min(LeastPageShare, widest) ? null : $"the page takes {100 * share:0} % of the window";
     }
 
     /// <summary>No control covers a foreign icon or text, and no text runs under a foreign control; a slider's handle is tried at both ends.</summary>

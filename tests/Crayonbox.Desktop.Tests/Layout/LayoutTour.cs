@@ -142,6 +142,24 @@ internal static class LayoutTour
         }
     }
 
+    /// <summary>The painting view's paper when <paramref name="root"/> shows it.</summary>
+    public static SceneObject? Paper(SceneObject root) =>
+        root.Name == "PaintView" && root.ActiveInHierarchy ? Below(root).FirstOrDefault(o => o.Name == "Painter" && o.Rect is not null) : null;
+
+    /// <summary>The screen width of the first shown page tile of a book, the own drawings or the bin, or null for other views.</summary>
+    public static float? TileWidth(SceneObject root)
+    {
+        if (root.Name is not ("BookView" or "CustomBookView" or "BinView"))
+        {
+            return null;
+        }
+
+        var tile = Below(root).FirstOrDefault(o => o.ActiveInHierarchy && (o.GetComponent<LevelItem>() is not null || o.GetComponent<Game.Deleted.BinItem>() is not null));
+        return tile is null ? null : ScreenBox.Of(tile).Width;
+    }
+
+    private static IEnumerable<SceneObject> Below(SceneObject root) => root.Children.SelectMany(c => Below(c).Prepend(c));
+
     private static SceneObject View(LayoutApp app, string name) => app.Controller.Views.First(v => v.name == name).content!;
 
     private static LevelItem FirstDrawing(LayoutApp app)

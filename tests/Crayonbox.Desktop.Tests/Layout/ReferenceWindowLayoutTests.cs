@@ -1,4 +1,4 @@
 namespace Crayonbox.Desktop.Tests.Layout;
 
 /// <summary>The layout check at 1280 x 720: the reference.</summary>
-public sealed class ReferenceWindowLayoutTests() : LayoutCheckTests(1280, 720);
+public sealed class ReferenceWindowLayoutTests() : LayoutCheckTests(WindowShapes.Reference);

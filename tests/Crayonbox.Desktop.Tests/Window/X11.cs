@@ -39,6 +39,18 @@ internal sealed class X11(string display)
         return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
     }
 
+    /// <summary>
+    /// Where the window's drawing area begins on the screen. Under a window manager the window sits
+    /// in the manager's frame, and xdotool's geometry counts part of the frame; xwininfo's absolute
+    /// corner is the drawing area's own.
+    /// </summary>
+    public (int X, int Y) Origin(string window)
+    {
+        var info = Run("xwininfo", "-id", window);
+        int Value(string key) => int.Parse(info.Split('\n').First(l => l.Trim().StartsWith(key, StringComparison.Ordinal)).Split(':')[1].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("Absolute upper-left X"), Value("Absolute upper-left Y"));
+    }
+
     /// <summary>Drops a file on the window at a pixel of it, as a file manager does.</summary>
     public void DropFile(string window, int x, int y, string path)
     {

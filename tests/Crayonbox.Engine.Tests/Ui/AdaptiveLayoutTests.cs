@@ -119,6 +119,42 @@ public sealed class AdaptiveLayoutTests
     }
 
     [Fact]
+    public void CaptionsOfOneGrid_DrawAtTheSizeTheLongestFits_UntilItIsHidden()
+    {
+        var labels = new List<Label>();
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var grid = TestScene.Box(root, "grid", Vector2.Zero, new Vector2(400, 100)).AddComponent<GridLayout>();
+            grid.CellSize = new Vector2(100, 40);
+            foreach (var text in new[] { "Sun", "Treasure", "Cat" })
+            {
+                var label = TestScene.Box(grid.SceneObject, text, Vector2.Zero, grid.CellSize).AddComponent<Label>();
+                label.Text = text;
+                label.FontSize = 30;
+                label.AutoShrink = true;
+                labels.Add(label);
+            }
+
+            // A label of another size in the same grid keeps its own.
+            var title = TestScene.Box(grid.SceneObject, "title", Vector2.Zero, grid.CellSize).AddComponent<Label>();
+            title.Text = "Big";
+            title.FontSize = 40;
+            title.AutoShrink = true;
+            labels.Add(title);
+        });
+
+        // At 0.55 em a character, "Treasure" fits 100 units at 100 / (8 x 0.55) = 22.7; the others would fit at 30.
+        host.Frames(2);
+        Assert.All(labels.Take(3), l => Assert.Equal(22.73f, l.DrawnFontSize, 0.01f));
+        Assert.Equal(40, labels[3].DrawnFontSize);
+
+        labels[1].SceneObject.SetActive(false);
+        host.Frames(2);
+        Assert.Equal(30, labels[0].DrawnFontSize);
+        Assert.Equal(30, labels[2].DrawnFontSize);
+    }
+
+    [Fact]
     public void AButtonLockedBecauseItIsChosen_IsNotDimmed()
     {
         using var host = TestScene.WithCanvas(root =>

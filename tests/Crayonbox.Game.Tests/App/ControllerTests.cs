@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Ui;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Parents;
@@ -91,18 +92,22 @@ public sealed class ControllerTests
     }
 
     [Fact]
-    public void ReCreateCustomBook_MakesThreeColumns_WhosePicturesKeepThePagesShape()
+    public void ReCreateCustomBook_LaysTheDrawingsOutAsABooksPages_WhosePicturesKeepThePagesShape()
     {
         using var folder = new TempFolder();
         MainSceneFlowTests.SaveSettings(folder, ["20260101_120000"]);
         using var app = new MainApp(folder.Path);
+        Controller._currentBookID = 0;
+        app.Controller.LoadBook(true);
+        app.Host.Frames();
+        var book = app.Controller.BookItems[0].Parent!.GetComponent<GridLayout>()!;
 
         app.Controller.LoadCustomBook();
         app.Host.Frames();
 
         var grid = app.Controller.customBookGrid!;
-        Assert.Equal(3, grid.ConstraintCount);
-        Assert.Equal(grid.SceneObject.Rect!.Size.X / 3, grid.CellSize.X, 0.01f);
+        Assert.Equal(book.ConstraintCount, grid.ConstraintCount);
+        Assert.Equal(book.CellSize.X * book.SceneObject.LocalScale.X, grid.CellSize.X, 0.01f);
         var picture = grid.SceneObject.Children[0].GetComponent<LevelItem>()!.preview!.SceneObject.Rect!.Size;
         Assert.Equal(4f / 3f, picture.X / picture.Y, 0.01f);
     }

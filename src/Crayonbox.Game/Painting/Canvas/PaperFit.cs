@@ -8,7 +8,9 @@ namespace Crayonbox.Game.Painting.Canvas;
 /// Scales the paper (and what sits over it) to the room the side columns leave, keeping its
 /// shape: as wide as the columns allow, as high as the margins allow. The strip below it is kept
 /// for the tool chooser while there is height to spare, as at the reference size; in a low window
-/// the paper takes that strip too. Near the size at which a canvas texel is a screen pixel the
+/// the paper takes that strip too. In a square or tall window (<see cref="Tall"/>), where the
+/// columns would leave the paper small, the controls go in rows above and below instead and the
+/// paper takes nearly the whole width. Near the size at which a canvas texel is a screen pixel the
 /// paper takes exactly that size, on whole pixels (<see cref="PixelExactFit"/>).
 /// <see cref="TopButton"/> hangs just inside the paper's top edge.
 /// </summary>
@@ -25,6 +27,18 @@ public sealed class PaperFit : Behaviour
 
     /// <summary>The least margin above and below the paper.</summary>
     public float Margin { get; set; }
+
+    /// <summary>Height kept for each of the rows of controls above and below the paper in a tall window.</summary>
+    public float RowRoom { get; set; }
+
+    /// <summary>The margin beside the paper in a tall window, each side.</summary>
+    public float TallSideMargin { get; set; }
+
+    /// <summary>A room no wider than this for its height may take the rows.</summary>
+    public float TallestWide { get; set; } = 1.25f;
+
+    /// <summary>True when the controls go in rows above and below the paper.</summary>
+    public bool Tall { get; private set; }
 
     /// <summary>A control centred this far below the paper's top edge, at its own size, or null.</summary>
     public UiRect? TopButton { get; set; }
@@ -44,7 +58,10 @@ public sealed class PaperFit : Behaviour
         }
 
         var room = parent.Size;
-        Scale = MathF.Max(0.1f, MathF.Min((room.X - SideRoom) / PaperSize.X, (room.Y - (2 * Margin)) / PaperSize.Y));
+        var beside = MathF.Min((room.X - SideRoom) / PaperSize.X, (room.Y - (2 * Margin)) / PaperSize.Y);
+        var between = MathF.Min((room.X - (2 * TallSideMargin)) / PaperSize.X, (room.Y - (2 * (RowRoom + Margin))) / PaperSize.Y);
+        Tall = RowRoom > 0 && room.X <= room.Y * TallestWide && between > beside;
+        Scale = MathF.Max(0.1f, Tall ? between : beside);
         var canvas = SceneObject.GetComponentInParent<UiCanvas>();
         var pixelsPerUnit = canvas?.ScaleFactor ?? 0f;
         var exact = false;
@@ -54,7 +71,9 @@ public sealed class PaperFit : Behaviour
         }
 
         var half = PaperSize.Y * Scale / 2;
-        var y = MathF.Max(MathF.Min(PreferredY, (room.Y / 2) - Margin - half), -(room.Y / 2) + Margin + half);
+
+        // Between the rows the paper sits in the middle; beside the columns it keeps the strip below free.
+        var y = Tall ? 0 : MathF.Max(MathF.Min(PreferredY, (room.Y / 2) - Margin - half), -(room.Y / 2) + Margin + half);
         rect.AnchoredPosition = new Vector2(0, y);
         SceneObject.LocalScale = new Vector3(Scale, Scale, 1);
         if (exact)

@@ -23,8 +23,14 @@ internal static class PaintLayout
     /// <summary>The least gap between the paper and the window's top and bottom edges.</summary>
     public const float PaperMargin = 15f;
 
-    /// <summary>Width of the columns of controls beside the paper.</summary>
+    /// <summary>Width of the columns of controls beside the paper, and height of the rows above and below it in a tall window.</summary>
     public const float SideWidth = 120f;
+
+    /// <summary>In a tall window the paper takes nearly the whole width: this margin each side.</summary>
+    public const float TallSideMargin = 6f;
+
+    /// <summary>In a tall window the tool chooser opens just above the row below the paper.</summary>
+    public const float ChooserTallY = SideWidth + 8f;
 
     /// <summary>The side buttons; every target is well above the 64-unit minimum.</summary>
     public const float SideButton = 88f;
@@ -118,6 +124,8 @@ internal static class PaintLayout
         fit.PreferredY = PaperCentre.Y;
         fit.SideRoom = SideRoom;
         fit.Margin = PaperMargin;
+        fit.RowRoom = SideWidth;
+        fit.TallSideMargin = TallSideMargin;
         return holder;
     }
 }
