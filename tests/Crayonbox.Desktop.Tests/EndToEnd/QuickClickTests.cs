@@ -62,10 +62,16 @@ public sealed class QuickClickTests
         // at once, where the drag ended, closes it again.
         session.X11.Drag(session.Window, [(x - 4, y), (x - 2, y), (x, y)]);
         session.X11.ClickAtPixel(session.Window, x, y);
-        Thread.Sleep(1000);
-
         session.MovePointerAway();
-        var changed = session.Shot().ChangedShare(closed, from, to);
+
+        // The chooser slides shut: looked at until it is, or until it plainly stays open.
+        var changed = 1.0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while ((changed = session.Shot().ChangedShare(closed, from, to)) >= 0.05 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(100);
+        }
+
         Assert.True(changed < 0.05, $"The tap after the drag was lost: the chooser is still open ({changed:P1} of its place changed).");
     }
 
