@@ -73,7 +73,9 @@ public class PhotoPagesTests(ITestOutputHelper output)
         output.WriteLine($"{name} {detail}: {count} regions, largest {100f * regions.Largest / (W * H):F1} %, ink {100 * page.Ink:F1} %");
         Assert.True(page.Usable);
         Assert.InRange(count, fewest, most);
-        Assert.Empty(regions.TooSmall(PictureToLineArt.MinimumRegion(detail)));
+
+        // No region too small for a small finger: 1,600 pixels at Simple, 400 at Detailed.
+        Assert.Empty(regions.TooSmall(detail == LineArtDetail.Simple ? 1600 : 400));
         Assert.InRange(regions.Largest, 1, W * H / 2);
         Assert.InRange(page.Ink, 0.03f, 0.15f);
     }

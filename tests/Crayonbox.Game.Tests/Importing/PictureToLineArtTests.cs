@@ -87,7 +87,7 @@ public class PictureToLineArtTests
 
         var coverage = PictureToLineArt.Convert(picture, W, H, LineArtDetail.Detailed, out _);
 
-        Assert.All(Regions(coverage), size => Assert.True(size >= PictureToLineArt.MinimumRegion(LineArtDetail.Detailed), $"a region of {size} pixels"));
+        Assert.All(Regions(coverage), size => Assert.True(size >= 400, $"a region of {size} pixels, under the 400 of the detailed page"));
     }
 
     private static double Distance(int x, int y, int cx, int cy) => Math.Sqrt(((x - cx) * (x - cx)) + ((y - cy) * (y - cy)));
