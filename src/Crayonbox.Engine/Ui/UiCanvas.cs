@@ -29,6 +29,16 @@ public sealed class UiCanvas : Component
     /// </summary>
     public float MinimumScale { get; set; }
 
+    /// <summary>
+    /// Makes the whole interface this much larger (1.5 for bigger targets): the screen then holds
+    /// fewer reference units, and the layout adapts to that room as to a smaller window, down to
+    /// <see cref="SmallestRoom"/>.
+    /// </summary>
+    public float TargetScale { get; set; } = 1f;
+
+    /// <summary>The least room, in reference units, that <see cref="TargetScale"/> leaves the layout; where the window is too small for the whole scale, targets grow as far as that room allows.</summary>
+    public Vector2 SmallestRoom { get; set; }
+
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor
     {
@@ -37,18 +47,29 @@ public sealed class UiCanvas : Component
             var screen = SceneObject.Runtime?.Screen;
             if (screen is null || screen.Width <= 0 || screen.Height <= 0)
             {
-                return 1f;
+                return TargetScale;
             }
 
             var least = MinimumScale * screen.PixelDensity;
+            float scale;
             if (ExpandToFit)
             {
-                return MathF.Max(least, MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y));
+                scale = MathF.Max(least, MathF.Min(screen.Width / ReferenceResolution.X, screen.Height / ReferenceResolution.Y));
+            }
+            else
+            {
+                var logW = MathF.Log2(screen.Width / ReferenceResolution.X);
+                var logH = MathF.Log2(screen.Height / ReferenceResolution.Y);
+                scale = MathF.Max(least, MathF.Pow(2, logW + ((logH - logW) * MatchWidthOrHeight)));
             }
 
-            var logW = MathF.Log2(screen.Width / ReferenceResolution.X);
-            var logH = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            return MathF.Max(least, MathF.Pow(2, logW + ((logH - logW) * MatchWidthOrHeight)));
+            if (TargetScale == 1f)
+            {
+                return scale;
+            }
+
+            var roomy = SmallestRoom.X > 0 && SmallestRoom.Y > 0 ? MathF.Min(screen.Width / SmallestRoom.X, screen.Height / SmallestRoom.Y) : float.PositiveInfinity;
+            return MathF.Max(scale, MathF.Min(scale * TargetScale, roomy));
         }
     }
 

@@ -28,6 +28,8 @@ public static class AccessCardBuilder
         access.clickToStrokeMark = Mark(click, content);
         var motion = Switch(grid, "less_motion", "less_motion", "Less motion", "No sliding panels, falling stars or drawing pencil.", Theme.Violet, access.ToggleLessMotion);
         access.lessMotionMark = Mark(motion, content);
+        var big = Switch(grid, "big_targets", "big_targets", "Bigger buttons", "Every button half as big again.", Theme.Primary, access.ToggleBigTargets);
+        access.bigTargetsMark = Mark(big, content);
         var scan = Switch(grid, "switch_scan", "scan_off", "Switch scanning: off", "One switch (Space or Enter) chooses as the highlight moves. With two, Space moves and Enter chooses.", Theme.Success, access.StepSwitchScan);
         access.scanCaption = scan.SceneObject.GetComponentInChildren<MultiText>();
         var pace = Switch(grid, "scan_pace", "scan_pace", "Scan pace", "How long the highlight stays on each button.", Theme.Sunny, access.StepScanPace);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Crayonbox.Engine;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
@@ -9,8 +10,8 @@ namespace Crayonbox.Game.Access;
 
 /// <summary>
 /// The parents' access options, kept with the settings: click to start and stop a stroke, less
-/// motion (which the system's own reduced-motion setting also asks for), and switch scanning with
-/// its pace. A change is written at once and put into effect; the card shows what is on.
+/// motion (which the system's own reduced-motion setting also asks for), bigger targets, and
+/// switch scanning with its pace. A change is written at once and put into effect; the card shows what is on.
 /// </summary>
 public sealed class AccessController : Singleton<AccessController>
 {
@@ -18,6 +19,17 @@ public sealed class AccessController : Singleton<AccessController>
     public SceneObject? clickToStrokeMark;
 
     public SceneObject? lessMotionMark;
+
+    public SceneObject? bigTargetsMark;
+
+    /// <summary>The interface that bigger targets make larger.</summary>
+    public UiCanvas? canvas;
+
+    /// <summary>How much larger bigger targets make every control, where the window leaves the views <see cref="SmallestRoom"/>.</summary>
+    public const float BigTargetScale = 1.5f;
+
+    /// <summary>The least room, in reference units, bigger targets leave the views: the reference window at 1.25 times the size.</summary>
+    public static readonly Vector2 SmallestRoom = new(1024, 576);
 
     /// <summary>The captions that name the scanning mode and show the pace.</summary>
     public MultiText? scanCaption;
@@ -47,6 +59,8 @@ public sealed class AccessController : Singleton<AccessController>
 
     public void ToggleLessMotion() => Change(d => d.less_motion = !d.less_motion);
 
+    public void ToggleBigTargets() => Change(d => d.big_targets = !d.big_targets);
+
     /// <summary>Off, one switch, two switches, and off again.</summary>
     public void StepSwitchScan() => Change(d => d.switch_scan = (d.switch_scan + 1) % (SettingRanges.MostSwitches + 1));
 
@@ -70,7 +84,7 @@ public sealed class AccessController : Singleton<AccessController>
             Log.Error("[MyLog] Could not save the access options: " + e.Message);
         }
 
-        Log.Info($"[MyLog] Access: click to stroke {data.click_to_stroke}, less motion {data.less_motion}, switches {data.switch_scan}, pace {data.scan_seconds.ToString(CultureInfo.InvariantCulture)} s");
+        Log.Info($"[MyLog] Access: click to stroke {data.click_to_stroke}, less motion {data.less_motion}, bigger targets {data.big_targets}, switches {data.switch_scan}, pace {data.scan_seconds.ToString(CultureInfo.InvariantCulture)} s");
         Apply();
     }
 
@@ -80,6 +94,8 @@ public sealed class AccessController : Singleton<AccessController>
         Runtime.UiEvents.ClickToStroke = data?.click_to_stroke ?? false;
         clickToStrokeMark?.SetActive(data?.click_to_stroke ?? false);
         lessMotionMark?.SetActive(data?.less_motion ?? false);
+        bigTargetsMark?.SetActive(data?.big_targets ?? false);
+        canvas?.TargetScale = data?.big_targets == true ? BigTargetScale : 1f;
         var scan = Runtime.Focus.Scan;
         scan.Mode = (ScanMode)(data?.switch_scan ?? 0);
         scan.StepSeconds = data?.scan_seconds ?? DataDefaults.ScanSeconds;

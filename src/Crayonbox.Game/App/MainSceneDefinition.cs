@@ -97,6 +97,10 @@ public sealed class MainSceneDefinition(string? contentFolder = null) : SceneDef
         // the minimum on screen; below that the views get less room and lay themselves out in it.
         uiCanvas.ExpandToFit = true;
         uiCanvas.MinimumScale = Theme.MinimumTarget / Theme.SmallestTarget;
+        access.canvas = uiCanvas;
+
+        // Bigger targets leave the views no less room than their layouts are checked in.
+        uiCanvas.SmallestRoom = AccessController.SmallestRoom;
         var canvasRect = canvasObject.AddComponent<UiRect>();
         canvasRect.AnchorMin = Vector2.Zero;
         canvasRect.AnchorMax = Vector2.One;

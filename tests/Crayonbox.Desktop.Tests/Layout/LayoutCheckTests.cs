@@ -1,10 +1,12 @@
 using Crayonbox.Desktop.Hosting;
 using Crayonbox.Desktop.Text;
+using Crayonbox.Game.Access;
 
 namespace Crayonbox.Desktop.Tests.Layout;
 
 /// <summary>
-/// Every view in every shipped language fits windows of the shapes families have. Each shape is a
+/// Every view in every shipped language fits windows of the shapes families have, with the
+/// controls at their size and with bigger targets. Each shape is a
 /// class of its own (below), so the shapes are checked side by side; each has its own fonts.
 /// </summary>
 public abstract class LayoutCheckTests((int Width, int Height) shape)
@@ -23,12 +25,24 @@ public abstract class LayoutCheckTests((int Width, int Height) shape)
     }
 
     [Fact]
-    public void EveryView_FitsTheWindow_InEveryLanguage()
+    public void EveryView_FitsTheWindow_InEveryLanguage() => Check(bigger: false);
+
+    [Fact]
+    public void EveryView_FitsTheWindow_InEveryLanguage_WithBiggerTargets() => Check(bigger: true);
+
+    private void Check(bool bigger)
     {
         using var app = new LayoutApp(shape.Width, shape.Height, _fonts);
+        if (bigger)
+        {
+            app.Host.Runtime.Scenes.FindFirst<AccessController>()!.ToggleBigTargets();
+            app.Settle();
+        }
+
         var rules = new Layout.LayoutRules(app.Host.Runtime, _fonts);
         LayoutTour.MakeDrawings(app);
         var faults = new List<string>();
+        var size = $"{shape.Width} x {shape.Height}" + (bigger ? " with bigger targets" : string.Empty);
         foreach (var unit in app.Language.LanguageUnits)
         {
             app.Language.SetLanguage(unit.language);
@@ -36,7 +50,7 @@ public abstract class LayoutCheckTests((int Width, int Height) shape)
             float? bookTile = null;
             foreach (var (state, root) in LayoutTour.States(app))
             {
-                var where = $"{state} at {shape.Width} x {shape.Height} in {unit.name}";
+                var where = $"{state} at {size} in {unit.name}";
                 faults.AddRange(rules.Check(root).Select(f => $"{where}: {f}"));
                 if (LayoutTour.Paper(root) is { } paper && rules.CheckPage(paper) is { } small)
                 {

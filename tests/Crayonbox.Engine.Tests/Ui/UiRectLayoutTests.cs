@@ -72,6 +72,24 @@ public sealed class UiRectLayoutTests
         Assert.Equal(canvasHeight, canvas.CanvasSize.Y, 1);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1.5f)] // no least room: the whole 1.5 times
+    [InlineData(1280, 720, 1024, 576, 1.25f)] // 1.5 times would leave less than 1024 x 576: as large as that room allows
+    [InlineData(2560, 1440, 1024, 576, 2.5f)]
+    [InlineData(1280, 720, 1400, 800, 1f)] // the room is under the least already: never smaller than without
+    public void BiggerTargets_ScaleTheInterface_AsFarAsTheSmallestRoomAllows(int width, int height, float roomWidth, float roomHeight, float scale)
+    {
+        using var host = TestScene.WithCanvas(_ => { });
+        var canvas = host.Runtime.Scenes.FindFirst<UiCanvas>()!;
+        canvas.ExpandToFit = true;
+        canvas.TargetScale = 1.5f;
+        canvas.SmallestRoom = new Vector2(roomWidth, roomHeight);
+        host.Runtime.Screen.Width = width;
+        host.Runtime.Screen.Height = height;
+
+        Assert.Equal(scale, canvas.ScaleFactor, 3);
+    }
+
     [Fact]
     public void RotatedAndScaledRectangle_ContainsWorldPointsOfItsTurnedShape()
     {

@@ -68,6 +68,27 @@ public sealed class AccessTests : IDisposable
     }
 
     [Fact]
+    public void BiggerTargets_MakeEveryControlLarger_AndAreKept()
+    {
+        float before;
+        float after;
+        using (var app = new MainApp(_folder.Path))
+        {
+            var tile = app.Find("Canvas/Views/MainView/Parents");
+            before = UiSpace.ScreenRect(tile)!.Value.Width;
+            app.Host.Runtime.Scenes.FindFirst<AccessController>()!.ToggleBigTargets();
+            app.Host.Frames(3);
+            after = UiSpace.ScreenRect(tile)!.Value.Width;
+            Assert.True(app.Find(Card + "big_targets/Access_big_targets/On").ActiveSelf);
+        }
+
+        using var again = new MainApp(_folder.Path);
+        // The reference window leaves the views room for a quarter larger targets.
+        Assert.Equal(1.25f, again.Host.Runtime.Scenes.FindFirst<UiCanvas>()!.ScaleFactor, 3);
+        Assert.Equal(before * 1.25f, after, 1);
+    }
+
+    [Fact]
     public void WithLessMotion_AStrokeLeavesTheSideControlsInPlace_AndAFillMakesNoBurst()
     {
         using var panel = new PaintPanel();
