@@ -107,7 +107,9 @@ public static class PrintViewBuilder
         var columns = grid.AddComponent<WidthColumns>();
         columns.MinColumns = 2;
         columns.WidestCell = WidestTile;
-        columns.CellFor = w => new Vector2(w, w * TileSize.Y / TileSize.X);
+        // A low room (bigger targets) keeps a whole tile in view: the tile narrows to the room's height.
+        var ratio = TileSize.Y / TileSize.X;
+        columns.CellFor = w => new Vector2(MathF.Min(w, (viewport.Rect.Size.Y - Theme.TileSpacing) / ratio), MathF.Min(w * ratio, viewport.Rect.Size.Y - Theme.TileSpacing));
         return grid;
     }
 
