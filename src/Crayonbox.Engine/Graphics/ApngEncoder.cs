@@ -64,13 +64,13 @@ public sealed class ApngEncoder(int width, int height)
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;
         header[9] = 6;
-        Chunk(output, "IHDR"u8, header);
+        PngEncoder.WriteChunk(output, "IHDR"u8, header);
 
         Span<byte> control = stackalloc byte[8];
         BinaryPrimitives.WriteInt32BigEndian(control, _frames.Count);
         BinaryPrimitives.WriteInt32BigEndian(control[4..], 0); // plays for ever
-        Chunk(output, "acTL"u8, control);
-        Chunk(output, "IDAT"u8, _still);
+        PngEncoder.WriteChunk(output, "acTL"u8, control);
+        PngEncoder.WriteChunk(output, "IDAT"u8, _still);
 
         var sequence = 0;
         Span<byte> frame = stackalloc byte[26];
@@ -85,15 +85,15 @@ public sealed class ApngEncoder(int width, int height)
             BinaryPrimitives.WriteUInt16BigEndian(frame[22..], 1000);
             frame[24] = 0; // leave the frame in place for the next
             frame[25] = 1; // laid over what is there
-            Chunk(output, "fcTL"u8, frame);
+            PngEncoder.WriteChunk(output, "fcTL"u8, frame);
 
             var data = new byte[4 + f.Data.Length];
             BinaryPrimitives.WriteInt32BigEndian(data, sequence++);
             f.Data.CopyTo(data, 4);
-            Chunk(output, "fdAT"u8, data);
+            PngEncoder.WriteChunk(output, "fdAT"u8, data);
         }
 
-        Chunk(output, "IEND"u8, []);
+        PngEncoder.WriteChunk(output, "IEND"u8, []);
         return output.ToArray();
     }
 
@@ -120,16 +120,5 @@ public sealed class ApngEncoder(int width, int height)
         }
 
         return output.ToArray();
-    }
-
-    private static void Chunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        output.Write(word);
-        output.Write(type);
-        output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32.Compute(type, data));
-        output.Write(word);
     }
 }
