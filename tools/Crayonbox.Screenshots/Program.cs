@@ -42,15 +42,20 @@ using (var small = new WindowSession(environment: WindowSession.Developer, windo
     small.Drag([.. Enumerable.Range(0, 12).Select(i => (card.X, card.Y - (i * 60)))]);
     Thread.Sleep(TimeSpan.FromSeconds(2));
 
-    // Then a drag back down. The window's glide after it is its own, so the link is found on the
-    // window's picture: the middle of the deleted drawings' red in the link's column.
+    // Then short drags back down until the link shows. The window's glide after a drag is its own,
+    // so the link is found on the window's picture: the middle of the deleted drawings' red in its column.
     var link = small.PointOf("OptionsView/Link_deleted_drawings");
     var down = small.PointOf("OptionsView/Viewport", new Vector2(0.5f, 0.8f));
-    small.Drag([.. Enumerable.Range(0, 8).Select(i => (down.X, down.Y + (i * 20))), .. Enumerable.Repeat((down.X, down.Y + 140), 10)]);
-    Thread.Sleep(TimeSpan.FromSeconds(2));
-    var shot = small.Shot();
     var red = Crayonbox.Engine.Graphics.Color32.FromColor(Crayonbox.Game.Ui.Theme.Danger);
-    var rows = Enumerable.Range(0, shot.Height).Where(y => WindowShot.Close(shot.Pixel(link.X, y), red, 30)).ToList();
+    var rows = new List<int>();
+    for (var tries = 0; tries < 10 && rows.Count < 20; tries++)
+    {
+        small.Drag([.. Enumerable.Range(0, 6).Select(i => (down.X, down.Y + (i * 20))), .. Enumerable.Repeat((down.X, down.Y + 100), 10)]);
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        var shot = small.Shot();
+        rows = [.. Enumerable.Range(0, shot.Height).Where(y => WindowShot.Close(shot.Pixel(link.X, y), red, 30))];
+    }
+
     small.ClickAt((link.X, rows[rows.Count / 2]), "[MyLog] View bin");
     Save(small, "bin-small");
 }
