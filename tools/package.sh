@@ -59,7 +59,9 @@ for rid in linux-x64 win-x64 osx-arm64; do
     [ -d "artifacts/publish/$rid" ] || { echo "package.sh: no artifacts/publish/$rid" >&2; exit 1; }
 done
 
+# Restore sets the package folder; a folder never restored here uses NuGet's default.
 nuget_root=$(dotnet msbuild src/Crayonbox.Desktop/Crayonbox.Desktop.csproj -getProperty:NuGetPackageRoot)
+nuget_root=${nuget_root:-${NUGET_PACKAGES:-$HOME/.nuget/packages}}
 # SkiaSharp's native libraries bring their own notices (Skia, libjpeg-turbo, libpng, zlib and more); the same text ships in every platform's package.
 skia_version=$(sed -n 's/.*Include="SkiaSharp" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
 
