@@ -100,12 +100,13 @@ public abstract class Behaviour : Component
     /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllRoutines() => SceneObject.Runtime?.Routines.StopAll(this);
 
-    /// <summary>Calls the parameterless method <paramref name="methodName"/> of this object after <paramref name="delay"/> game seconds.</summary>
+    /// <summary>Calls the parameterless void method <paramref name="methodName"/> of this object after <paramref name="delay"/> game seconds.</summary>
     public void Invoke(string methodName, float delay)
     {
         var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new MissingMethodException(GetType().Name, methodName);
-        Runtime.Routines.Invoke(this, methodName, delay, () => method.Invoke(this, null));
+        // A bound delegate, not MethodInfo.Invoke: repeated reflection calls make the runtime emit code.
+        Runtime.Routines.Invoke(this, methodName, delay, method.CreateDelegate<Action>(this));
     }
 
     /// <summary>Cancels pending delayed calls of <paramref name="methodName"/>, or all when null.</summary>
