@@ -62,12 +62,11 @@ done
 # Restore sets the package folder; a folder never restored here uses NuGet's default.
 nuget_root=$(dotnet msbuild src/Crayonbox.Desktop/Crayonbox.Desktop.csproj -getProperty:NuGetPackageRoot)
 nuget_root=${nuget_root:-${NUGET_PACKAGES:-$HOME/.nuget/packages}}
-# SkiaSharp's native libraries bring their own notices (Skia, libjpeg-turbo, libpng, zlib and more); the same text ships in every platform's package.
-skia_version=$(sed -n 's/.*Include="SkiaSharp" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
 
-# stage RID FOLDER LICENCE_NAME: a clean copy of the published folder with the notices beside the
-# program, without debug symbols, the crash-dump helper or the LTTng trace provider (it would pull
-# in liblttng-ust), and with the native libraries stripped.
+# stage RID FOLDER SUFFIX: a clean copy of the published folder without debug symbols, the
+# crash-dump helper or the LTTng trace provider (it would pull in liblttng-ust), with the native
+# libraries stripped, and with the licence and the notices beside the program (ours from
+# packaging/THIRD-PARTY-NOTICES.txt, then those the runtime and the packages ship).
 stage_rid() {
     local rid=$1 dir=$2 suffix=$3
     cp -R "artifacts/publish/$rid" "$dir"
@@ -76,14 +75,8 @@ stage_rid() {
         find "$dir" -maxdepth 1 -name '*.so' -exec strip --strip-unneeded --remove-section=.comment {} +
         strip --strip-unneeded --remove-section=.comment "$dir/Crayonbox"
     fi
-    local runtime
-    runtime=$(grep -o "runtimepack\.Microsoft\.NETCore\.App\.Runtime\.$rid/[0-9][0-9.]*" "$dir/Crayonbox.deps.json" | head -1 | cut -d/ -f2)
-    local dotnet_notices="$nuget_root/microsoft.netcore.app.runtime.$rid/$runtime/THIRD-PARTY-NOTICES.TXT"
-    [ -f "$dotnet_notices" ] || { echo "package.sh: no $dotnet_notices" >&2; exit 1; }
-    local skia_notices="$nuget_root/skiasharp.nativeassets.linux.nodependencies/$skia_version/THIRD-PARTY-NOTICES.txt"
-    [ -f "$skia_notices" ] || { echo "package.sh: no $skia_notices" >&2; exit 1; }
     cp LICENSE "$dir/LICENSE$suffix"
-    { cat packaging/THIRD-PARTY-NOTICES.txt; echo; echo; cat "$skia_notices"; echo; echo; cat "$dotnet_notices"; } > "$dir/THIRD-PARTY-NOTICES$suffix"
+    python3 packaging/notices.py "$dir/Crayonbox.deps.json" "$nuget_root" packaging/THIRD-PARTY-NOTICES.txt "$dir/THIRD-PARTY-NOTICES$suffix"
 }
 
 # Same modes and times for every file, whoever built it when.
