@@ -15,7 +15,7 @@ public class PhotoPagesTests(ITestOutputHelper output)
     private const float OnEdges = 0.45f;
     private const float EdgesFollowed = 0.33f;
 
-    public static TheoryData<string> Photos => new() { "chelsea", "coffee", "astronaut", "astronaut-portrait", "rocket" };
+    public static TheoryData<string> Photos => new() { "chelsea", "coffee", "astronaut", "astronaut-portrait", "rocket", "camera" };
 
     [Theory]
     [MemberData(nameof(Photos))]
