@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Crayonbox.Game.Profiles;
@@ -34,7 +35,7 @@ public static class ProfileInfoCodec
         return info;
     }
 
-    /// <summary>A name without control characters or surrounding blanks, at most <see cref="MaxNameLength"/> long; null when nothing is left.</summary>
+    /// <summary>A name without control characters or surrounding blanks, at most <see cref="MaxNameLength"/> characters; null when nothing is left.</summary>
     public static string? CleanName(string? name)
     {
         if (name is null)
@@ -43,9 +44,12 @@ public static class ProfileInfoCodec
         }
 
         var clean = new string([.. name.Where(c => !char.IsControl(c))]).Trim();
-        if (clean.Length > MaxNameLength)
+
+        // Cut between characters as a reader sees them, never inside one (an accent, an emoji).
+        var characters = new StringInfo(clean);
+        if (characters.LengthInTextElements > MaxNameLength)
         {
-            clean = clean[..MaxNameLength].TrimEnd();
+            clean = characters.SubstringByTextElements(0, MaxNameLength).TrimEnd();
         }
 
         return clean.Length == 0 ? null : clean;

@@ -35,6 +35,7 @@ public sealed class ProfileMigration(string dataPath, ILog log)
     {
         if (!Directory.Exists(Moving) && _folders.List().Count > 0)
         {
+            WarnOfStrays();
             return true;
         }
 
@@ -163,4 +164,21 @@ public sealed class ProfileMigration(string dataPath, ILog log)
     }
 
     private void Step(string name) => BeforeStep?.Invoke(name);
+
+    // Pictures in the data folder after the move can only come from an older version run since;
+    // nothing shows them, so a parent is told where they are. They are never touched.
+    private void WarnOfStrays()
+    {
+        try
+        {
+            if (ChildPictures(dataPath).Take(6).Select(Path.GetFileName).ToList() is { Count: > 0 } strays)
+            {
+                log.Warning("[MyLog] Pictures in the data folder outside every child's folder are not shown: " + string.Join(", ", strays));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("[MyLog] Could not look for pictures outside the children's folders: " + e.Message);
+        }
+    }
 }

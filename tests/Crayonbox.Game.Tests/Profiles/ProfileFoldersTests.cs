@@ -52,6 +52,7 @@ public class ProfileFoldersTests
     [InlineData("{ oops", "bear", null)] // damaged
     [InlineData("""{ "face": "dragon", "name": "  Tom\u0007  " }""", "bear", "Tom")] // unknown face, a bell in the name
     [InlineData("""{ "face": "owl", "name": "ABCDEFGHIJKLMNOPQRSTUVWXYZ" }""", "owl", "ABCDEFGHIJKLMNOPQRSTUVWX")]
+    [InlineData("""{ "face": "owl", "name": "Zoe\u0308\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3bX" }""", "owl", "Zoe\u0308\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b\ud83d\udc3b")] // cut between characters, not inside an accent or an emoji
     public void ARecordFromDisk_IsCheckedBeforeItIsShown(string record, string face, string? name)
     {
         using var folder = new TempFolder();

@@ -42,6 +42,7 @@ public class ProfileMigrationTests
         var child = Assert.Single(new ProfileFolders(folder.Path, log).List());
         Assert.Equal(1, child.Id);
         Assert.True(File.Exists(folder.File("stray.png")));
+        Assert.True(log.Contains("outside every child's folder are not shown: stray.png"));
     }
 
     [Fact]
