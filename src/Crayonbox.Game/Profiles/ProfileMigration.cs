@@ -52,10 +52,11 @@ public sealed class ProfileMigration(string dataPath, ILog log)
         }
     }
 
-    /// <summary>The files of a data folder from before there were children that belong to the child: every picture but the shared one.</summary>
+    /// <summary>The files of a data folder from before there were children that belong to the child: every picture but the shared one, and the pages' records.</summary>
     public static IEnumerable<string> ChildPictures(string folder) =>
         Directory.EnumerateFiles(folder, "*.png")
             .Where(f => !string.Equals(Path.GetFileName(f), ShareScreenshot.FileName, StringComparison.Ordinal))
+            .Concat(Directory.EnumerateFiles(folder, "*" + Replay.PageRecords.Suffix))
             .Order(StringComparer.Ordinal);
 
     private void Move()

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Profiles;
+using Crayonbox.Game.Replay;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Sharing;
 using Crayonbox.Game.Tests.Helpers;
@@ -46,15 +47,18 @@ public class ProfileMigrationTests
     }
 
     [Fact]
-    public void TheSharedPicture_StaysInTheDataFolder()
+    public void TheSharedPicture_StaysInTheDataFolder_AndAPagesRecordMovesWithItsPicture()
     {
         using var folder = new TempFolder();
         OldDataFolder.CopyTo(folder);
         File.WriteAllBytes(folder.File(ShareScreenshot.FileName), [1, 2]);
+        File.WriteAllBytes(folder.File("animals_cat" + PageRecords.Suffix), [3]);
 
         Assert.True(new ProfileMigration(folder.Path, new MemoryLog()).Run());
 
         Assert.True(File.Exists(folder.File(ShareScreenshot.FileName)));
+        Assert.Equal([3], File.ReadAllBytes(Path.Combine(First(folder), "animals_cat" + PageRecords.Suffix)));
+        Assert.False(File.Exists(folder.File("animals_cat" + PageRecords.Suffix)));
     }
 
     // Each step the disk may refuse, a full disk: the pictures go back, the app keeps the old layout
