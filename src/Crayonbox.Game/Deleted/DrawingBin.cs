@@ -82,6 +82,65 @@ public sealed class DrawingBin(string dataPath, ILog log)
     /// <summary>Deletes every drawing in the bin for ever; false when one stayed.</summary>
     public bool Empty() => Names().Aggregate(true, (all, name) => Delete(name) && all);
 
+    /// <summary>
+    /// Finishes the moves a kill cut short, so no drawing stays split between the bin and the data
+    /// folder (where neither a restore nor a delete would take it): a drawing's painting and
+    /// thumbnail follow its line art, which moves first. Returns how many files moved.
+    /// </summary>
+    public int FinishCutMoves()
+    {
+        if (!IsUsable())
+        {
+            return 0;
+        }
+
+        var moved = 0;
+        try
+        {
+            var drawings = Directory.EnumerateFiles(FolderPath, "*.png")
+                .Select(Path.GetFileNameWithoutExtension)
+                .OfType<string>()
+                .Select(DrawingOf)
+                .Where(PageCode.IsSafe)
+                .Distinct(StringComparer.Ordinal)
+                .ToList();
+            foreach (var name in drawings)
+            {
+                // Where the line art is, the drawing is: in the bin a delete was cut short, in the folder a restore.
+                var inBin = File.Exists(PathOf(name, Suffixes[0]));
+                if (inBin || File.Exists(PageCode.FilePath(dataPath, name, Suffixes[0])))
+                {
+                    moved += Suffixes.Skip(1).Sum(s => inBin ? Follow(name, s, dataPath, FolderPath) : Follow(name, s, FolderPath, dataPath));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning("[MyLog] Could not finish the bin's moves: " + e.Message);
+        }
+
+        return moved;
+    }
+
+    // The drawing a file of the bin belongs to: its name without "_paint" or "_thumb".
+    private static string DrawingOf(string stem) =>
+        stem.EndsWith("_paint", StringComparison.Ordinal) || stem.EndsWith("_thumb", StringComparison.Ordinal) ? stem[..^6] : stem;
+
+    // Moves one file of drawing name from one folder to the other, when it is there and not yet in the other.
+    private int Follow(string name, string suffix, string from, string to)
+    {
+        var source = PageCode.FilePath(from, name, suffix);
+        var target = PageCode.FilePath(to, name, suffix);
+        if (!File.Exists(source) || Path.Exists(target))
+        {
+            return 0;
+        }
+
+        File.Move(source, target);
+        log.Warning("[MyLog] " + name + suffix + " follows its drawing's line art after a move cut short");
+        return 1;
+    }
+
     private bool PrepareFolder()
     {
         try

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Engine.Scene;
+using Crayonbox.Game.Deleted;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Profiles;
@@ -289,7 +290,8 @@ public sealed class DataController : Singleton<DataController>
     /// Lists own drawings whose files no list names (a kill between writing a drawing and its list),
     /// with their paintings; when the settings had to be rebuilt, every painting found is listed
     /// again too, so no saved picture is ignored and then overwritten by a blank one. A listed
-    /// drawing whose files are in the bin (a kill between a delete and its list) leaves the list.
+    /// drawing whose files are in the bin (a kill between a delete and its list) leaves the list, and
+    /// a drawing a kill left split between the bin and the folder is made whole first.
     /// </summary>
     private void MendListsFromFiles()
     {
@@ -306,6 +308,7 @@ public sealed class DataController : Singleton<DataController>
                 Log.Info($"[MyLog] Removed {leftovers} temporary files of writes cut short");
             }
 
+            new DrawingBin(folder, Log).FinishCutMoves();
             drawings = [.. SavedPictures.Drawings(folder).Where(d => !savedDrawings.Contains(d))];
             paintings = _rebuilt ? SavedPictures.Paintings(folder) : [.. drawings.Where(d => SavedPictures.HasPainting(folder, d))];
             binned = [.. savedDrawings.Where(d => SavedPictures.IsInBin(folder, d))];

@@ -92,6 +92,25 @@ public sealed class BinFlowTests : IDisposable
     }
 
     [Fact]
+    public void ARestoreKilledAfterItsFirstFile_IsFinishedAtStart_AndTheDrawingOpensWithItsPainting()
+    {
+        // Deleted, then killed while coming back: the line art is back, the painting and the thumbnail are still in the bin.
+        var bin = new DrawingBin(_folder.Path, new Engine.Platform.MemoryLog());
+        Assert.True(bin.MoveIn(Names[0]));
+        File.Move(bin.PathOf(Names[0], ".png"), _folder.File(Names[0] + ".png"));
+        MainSceneFlowTests.SaveSettings(_folder, [Names[1]]);
+        var painting = File.ReadAllBytes(bin.PathOf(Names[0], "_paint.png"));
+
+        using var app = new MainApp(_folder.Path);
+
+        Assert.Equal([Names[1], Names[0]], app.Data.savedDrawings);
+        Assert.Contains(Names[0], app.Data.savedPaints!);
+        Assert.Equal(painting, File.ReadAllBytes(app.ChildFile(Names[0] + "_paint.png")));
+        Assert.True(File.Exists(app.ChildFile(Names[0] + "_thumb.png")));
+        Assert.Empty(PagesController.Instance!.Bin.Names());
+    }
+
+    [Fact]
     public void ADeleteAndARestore_EachOutliveAKillRightAfterThem()
     {
         // Disposing the app without its quit is a kill: nothing is written on the way out.

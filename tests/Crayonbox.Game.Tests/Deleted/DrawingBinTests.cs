@@ -148,4 +148,32 @@ public sealed class DrawingBinTests : IDisposable
         Assert.Equal([9], File.ReadAllBytes(_folder.File(Name + ".png")));
         Assert.Equal([0], File.ReadAllBytes(_bin.PathOf(Name, ".png")));
     }
+
+    [Theory]
+    // A delete killed after the line art moved, and after the painting moved too.
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    // A restore killed after the line art came back, and after the painting did.
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void AMoveAKillCutShort_IsFinishedAfterTheLineArt_SoTheDrawingIsWholeInOnePlace(int movedFiles, bool deleting)
+    {
+        if (!deleting)
+        {
+            Assert.True(_bin.MoveIn(Name));
+        }
+
+        var (from, to) = deleting ? (_folder.Path, _bin.FolderPath) : (_bin.FolderPath, _folder.Path);
+        Directory.CreateDirectory(_bin.FolderPath);
+        foreach (var file in Files.Take(movedFiles))
+        {
+            File.Move(Path.Combine(from, file), Path.Combine(to, file));
+        }
+
+        Assert.Equal(Files.Length - movedFiles, _bin.FinishCutMoves());
+
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => new[] { (byte)i }), Files.Select(f => File.ReadAllBytes(Path.Combine(to, f))));
+        Assert.DoesNotContain(Files, f => File.Exists(Path.Combine(from, f)));
+        Assert.Equal(0, _bin.FinishCutMoves());
+    }
 }
