@@ -120,7 +120,9 @@ public sealed class ChildSafetyTests
 
             session.Click("PaintView/RightsideButtons/Share", "[MyLog] Shared picture saved to ");
             var text = session.PointOf("PaintView/SharedNotice/Text");
-            var shown = session.Shot().ShareNear(text.X, text.Y, 20, Color32.FromColor(Theme.Success));
+            // Looked at until it shows: on a busy machine the notice reaches the screen some frames after the log line.
+            var shown = 0.0;
+            DataFolder.WaitUntil(() => (shown = session.Shot().ShareNear(text.X, text.Y, 20, Color32.FromColor(Theme.Success))) > 0.3, "the saved text's green", session.App);
             session.Twin.Wait(SharedNotice.ShowSeconds);
             Thread.Sleep(TimeSpan.FromSeconds(SharedNotice.ShowSeconds));
             session.Click("PaintView/RightsideButtons/Share", "[MyLog] Shared picture unchanged");
