@@ -98,6 +98,38 @@ public class ProfileMigrationTests
         AssertAllInFirstChild(folder);
     }
 
+    // A real full disk, not a simulated refusal: the lists cannot be written, so no picture moves.
+    [SkippableFact]
+    public void AFullDisk_LeavesEveryPictureReadableWhereItWas_AndTheMoveFinishesOnceThereIsRoom()
+    {
+        using var disk = SmallDisk.TryMount(1024, out var why);
+        Skip.If(disk is null, why);
+        var data = Path.Combine(disk.Path, "data");
+        foreach (var (relative, bytes) in OldDataFolder.Files())
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, relative))!);
+            File.WriteAllBytes(Path.Combine(data, relative), bytes);
+        }
+
+        var filler = disk.Fill();
+        var log = new MemoryLog();
+
+        Assert.False(new ProfileMigration(data, log).Run());
+
+        Assert.True(log.Contains("No space left on device"), string.Join("\n", log.Lines.Select(l => l.Message)));
+        foreach (var (relative, bytes) in OldDataFolder.Files())
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(data, relative)));
+        }
+
+        File.Delete(filler);
+        Assert.True(new ProfileMigration(data, log).Run());
+        foreach (var (relative, bytes) in OldDataFolder.Files())
+        {
+            Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(data, ProfileFolders.FolderName, "1", relative)));
+        }
+    }
+
     // The kill loop: a process that runs the move is killed before each of its steps in turn, on a
     // fresh copy each time; whatever it left, every picture is whole in one place, and the next
     // start brings all of them into the first child.
