@@ -18,6 +18,12 @@ public static class ImportViewBuilder
 
     /// <summary>The paper takes the window but for the title above and the column of controls on the right.</summary>
     private const float PaperTop = 120f;
+
+    /// <summary>Clear of the Add button, 120 wide with its centre 110 from the right.</summary>
+    private const float TitleSide = 180f;
+
+    /// <summary>The title takes the room down to the paper: two lines where a language needs them.</summary>
+    private const float TitleTop = 6f;
     private const float PaperRight = 280f;
     private const float PaperMargin = 30f;
 
@@ -31,7 +37,10 @@ public static class ImportViewBuilder
         view.AddComponent<ParentsView>();
         importer = keeper.AddComponent<PictureImporter>();
         var owner = importer;
-        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 80));
+        // Clear of the controls on the right, whose top reaches the title in a low room.
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -TitleTop), new Vector2(-2 * TitleSide, PaperTop - TitleTop), new Vector2(0.5f, 1));
+        title.Rect!.AnchorMin = new Vector2(0, 1);
+        title.Rect.AnchorMax = Vector2.One;
         UiFactory.LocalText("Text", title, "add_picture", "Add a picture", Theme.TitleSize, Theme.Ink);
 
         var paper = PaperRoom("Paper", view);

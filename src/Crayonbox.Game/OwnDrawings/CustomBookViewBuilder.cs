@@ -17,14 +17,14 @@ namespace Crayonbox.Game.OwnDrawings;
 /// </summary>
 public static class CustomBookViewBuilder
 {
-    /// <summary>Room for the question on up to three lines above the yes and no buttons.</summary>
-    private const float QuestionHeight = 80f;
-
     /// <summary>The question a little under body size, so it fits a book-sized tile of the smallest window.</summary>
     private const float QuestionSize = Theme.BodySize * 0.75f;
 
-    /// <summary>Where yes and no sit in the card, as shares of its size: side by side below the question.</summary>
-    private static readonly Vector2 YesPlace = new(0.27f, 0.28f);
+    /// <summary>Around the question and the yes and no buttons, and between the two.</summary>
+    private const float ConfirmGap = 6f;
+
+    /// <summary>The row of yes and no along the card's foot; the question takes what is above it.</summary>
+    private const float AnswerRow = Theme.SmallButtonSize + (2 * ConfirmGap);
 
     /// <summary>The delete button's middle from the card's top-right corner, the whole button on the card.</summary>
     private const float DeleteInset = (Theme.SmallButtonSize / 2) + 4;
@@ -63,12 +63,15 @@ public static class CustomBookViewBuilder
         var scrim = confirm.AddComponent<Image>();
         scrim.Color = Theme.Scrim;
         scrim.CornerRadius = Theme.CornerRadius;
-        var question = UiFactory.Rect("Question", confirm, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(-16, QuestionHeight), new Vector2(0.5f, 1));
-        question.Rect!.AnchorMin = new Vector2(0, 1);
-        question.Rect.AnchorMax = new Vector2(1, 1);
+        // Yes and no side by side at the foot, the question above them: a small tile (a small window, bigger
+        // targets) still holds both buttons whole, and the question wraps or shrinks into what is left.
+        var question = UiFactory.Stretch("Question", confirm);
+        question.Rect!.SizeDelta = new Vector2(-2 * ConfirmGap, -(AnswerRow + ConfirmGap));
+        question.Rect.AnchoredPosition = new Vector2(0, (AnswerRow - ConfirmGap) / 2);
         UiFactory.LocalText("Text", question, "delete_confirm", "Delete this drawing?", QuestionSize, ColorF.White).MaxLines = 3;
-        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, YesPlace, Vector2.Zero, Theme.SmallButtonSize);
-        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(1 - YesPlace.X, YesPlace.Y), Vector2.Zero, Theme.SmallButtonSize);
+        var answer = (Theme.SmallButtonSize + ConfirmGap) / 2;
+        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(0.5f, 0), new Vector2(-answer, AnswerRow / 2), Theme.SmallButtonSize);
+        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(0.5f, 0), new Vector2(answer, AnswerRow / 2), Theme.SmallButtonSize);
         item.deleteConfirm = confirm;
         confirm.SetActive(false);
         return tile;

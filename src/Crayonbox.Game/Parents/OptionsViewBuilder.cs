@@ -25,6 +25,10 @@ public static class OptionsViewBuilder
     public const string BinView = "bin";
 
     private const float CardTop = 120f;
+    private const float TitleTop = 6f;
+
+    /// <summary>Clear of the corner buttons: the outer one's centre at 80, the inner one's at 190, both 96 wide.</summary>
+    private const float TitleSide = 250f;
     private const float CardSide = 20f;
     private const float CardBottom = 16f;
     private const float CardInset = 24f;
@@ -45,7 +49,10 @@ public static class OptionsViewBuilder
         view.AddComponent<ParentsView>();
         var home = UiFactory.RoundButton("Home", view, content.Icons.GetValueOrDefault("home"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
         home.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(Controller.MainView)));
-        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 80));
+        // The title takes the room between the two buttons in each upper corner, down to the card.
+        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -TitleTop), new Vector2(-2 * TitleSide, CardTop - TitleTop), new Vector2(0.5f, 1));
+        title.Rect!.AnchorMin = new Vector2(0, 1);
+        title.Rect.AnchorMax = Vector2.One;
         UiFactory.LocalText("Text", title, "for_parents", "For parents", Theme.TitleSize, Theme.Ink);
 
         var card = UiFactory.Stretch("Card", view);

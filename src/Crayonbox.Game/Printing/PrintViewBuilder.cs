@@ -30,7 +30,9 @@ public static class PrintViewBuilder
     private static readonly Vector2 BookButtonSize = new(260, 76);
     private static readonly Vector2 TileSize = new(200, 150);
     private static readonly Vector2 BarButtonSize = new(250, 76);
-    private const float BarGap = 20f;
+
+    /// <summary>Between a row's two buttons: narrow, so a long word keeps its size where bigger targets leave little width.</summary>
+    private const float BarGap = 12f;
     private const float MarkSize = 40f;
 
     /// <summary>

@@ -66,6 +66,7 @@ public static class ChildrenViewBuilder
         layout.Spacing = new Vector2(Theme.TileSpacing);
         layout.CellSize = CardFor(WidestCard);
         var columns = layout.SceneObject.AddComponent<WidthColumns>();
+        columns.Room = viewport.Rect;
         columns.MinColumns = 2;
         columns.WidestCell = WidestCard;
         columns.CellFor = CardFor;

@@ -43,6 +43,7 @@ public static class FilmsViewBuilder
         var layout = UiFactory.ScrollingGrid(viewport, "Grid");
         layout.CellSize = TileSize;
         var columns = layout.SceneObject.AddComponent<WidthColumns>();
+        columns.Room = viewport.Rect;
         columns.MinColumns = 1;
         columns.WidestCell = WidestTile;
         columns.CellFor = w => PageTileBuilder.SizeFor(w, TileMargin);
