@@ -96,6 +96,31 @@ public sealed class AdaptiveLayoutTests
     }
 
     [Theory]
+    [InlineData(720, 2, 480, 160)] // two columns would make cells 960 high: narrower, centred
+    [InlineData(400, 4, 266.67f, 106.67f)] // lower still: narrow enough for four columns
+    [InlineData(2000, 2, 640, 0)] // room enough: the cells share the width as before
+    public void WidthColumns_WithARoom_NarrowTheCellsUntilTheyFitItsHeight(float height, int columns, float cellWidth, float side)
+    {
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var grid = Stretched(root);
+            grid.AddComponent<GridLayout>();
+            var fit = grid.AddComponent<WidthColumns>();
+            fit.WidestCell = 640;
+            fit.CellFor = w => new Vector2(w, w * 1.5f);
+            fit.Room = TestScene.Box(root, "viewport", Vector2.Zero, new Vector2(1280, height)).Rect;
+        });
+        var grid = host.Runtime.Scenes.FindFirst<GridLayout>()!;
+
+        host.Frames();
+        Assert.Equal(columns, grid.ConstraintCount);
+        Assert.Equal(cellWidth, grid.CellSize.X, 0.1f);
+        Assert.InRange(grid.CellSize.Y, 0, height);
+        Assert.Equal(side, grid.PaddingLeft, 0.1f);
+        Assert.Equal(side, grid.PaddingRight, 0.1f);
+    }
+
+    [Theory]
     [InlineData("Treasure chest", 400, 60, "Treasure chest", 30)] // fits: left alone
     [InlineData("Under the sea today", 200, 80, "Under the\nsea today", 30)] // two lines at full size beat shrinking
     [InlineData("Under the sea today", 200, 36, "Under the sea today", 19.138f)] // no height for two lines: one line, shrunk
