@@ -51,6 +51,8 @@ internal sealed class AppSession : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Milliseconds since the session started, on the clock that stamps the lines.</summary>
     public double Now => _watch.Elapsed.TotalMilliseconds;
 

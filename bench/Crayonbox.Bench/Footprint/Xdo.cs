@@ -54,7 +54,30 @@ internal static class Xdo
         Run("click", "--repeat", Text(steps), "--delay", Text(delayMs), "5");
     }
 
+    /// <summary>A stroke: the button goes down at the first point, moves through the others and comes up at the last.</summary>
+    public static void Stroke(string window, IReadOnlyList<(int X, int Y)> points)
+    {
+        MoveTo(window, points[0]);
+        Run("mousedown", "1");
+        foreach (var point in points.Skip(1))
+        {
+            MoveTo(window, point);
+        }
+
+        Run("mouseup", "1");
+    }
+
+    /// <summary>Turns the wheel once at a point of the window: up (towards the screen) or down.</summary>
+    public static void Wheel(string window, (int X, int Y) at, bool up)
+    {
+        MoveTo(window, at);
+        Run("click", up ? "4" : "5");
+    }
+
     public static void Minimize(string window) => Run("windowminimize", "--sync", window);
+
+    /// <summary>Presses and releases a key (an xdotool key name, such as Escape) in the window that has the focus.</summary>
+    public static void Key(string key) => Run("key", key);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
