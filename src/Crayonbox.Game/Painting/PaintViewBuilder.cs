@@ -78,6 +78,7 @@ public static class PaintViewBuilder
         var arrangement = panel.AddComponent<TallArrangement>();
         arrangement.Fit = fit;
         arrangement.Tools = tools;
+        arrangement.PaletteHeight = tools.PalettePanel!.GetComponent<HeightWithin>();
         UiRect[] columns = [tools.LeftsideButtons!, tools.RightsideButtons!];
         var complete = tools.CompleteDrawButton!.Rect!;
         var inColumns = columns.SelectMany(c => c.SceneObject.Children).Select(c => c.Rect).OfType<UiRect>();

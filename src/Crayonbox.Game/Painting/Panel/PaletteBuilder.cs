@@ -30,6 +30,8 @@ internal static class PaletteBuilder
         PaintUi.Face(card, Theme.Paper, Theme.CornerRadius * 1.5f);
         var scrollObject = UiFactory.Stretch("Scroll", card, PaintLayout.PaletteInset);
         var scroll = scrollObject.AddComponent<ScrollView>();
+        // In the card's margin, a bar shows where a low palette has more below.
+        UiFactory.ScrollBar(scroll, PaintLayout.PaletteInset / 2);
         tools.PalettePanel = panel;
         tools.PaletteScroll = scroll;
         tools.ColorsGrid = Grid("ColorsGrid", scrollObject, PaintLayout.ColorSpacing, ToolsController.ColorColumns);

@@ -23,6 +23,14 @@ internal sealed class TallArrangement : Behaviour
 
     public ToolsController? Tools { get; set; }
 
+    /// <summary>The palette's height limit: in a square or tall window it also leaves the rows above and below the paper free.</summary>
+    public HeightWithin? PaletteHeight { get; set; }
+
+    /// <summary>What the palette leaves of the height in a square or tall window: the row below it (under its lower edge), the row above and a margin.</summary>
+    private static readonly float TallPaletteMargin = -PaintLayout.PaletteOffset.X + PaintLayout.SideWidth + PaintLayout.PaperMargin;
+
+    private float _besidePaletteMargin;
+
     /// <summary>Takes the controls' places as built: <paramref name="rects"/> turn as the columns do; <paramref name="swapped"/> also swap width and height.</summary>
     public void Take(IEnumerable<UiRect> rects, IEnumerable<UiRect> swapped, UiRect? chooser)
     {
@@ -55,6 +63,12 @@ internal sealed class TallArrangement : Behaviour
         }
 
         _tall = Fit.Tall;
+        if (PaletteHeight is not null)
+        {
+            _besidePaletteMargin = _tall ? PaletteHeight.Margin : _besidePaletteMargin;
+            PaletteHeight.Margin = _tall ? TallPaletteMargin : _besidePaletteMargin;
+        }
+
         foreach (var (rect, beside, turned) in _placed)
         {
             (_tall ? turned : beside).Apply(rect);

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Crayonbox.Engine.Ui;
+using Crayonbox.Game.Access;
+using Crayonbox.Game.Painting.Panel;
+using Crayonbox.Game.Tests.Helpers;
+using Crayonbox.Game.Tests.Scenes;
 
 namespace Crayonbox.Game.Tests.Painting.Panel;
 
@@ -40,6 +44,29 @@ public class TallArrangementTests
         Assert.Equal(new Vector2(0, 0), tools.LeftsideButtons.AnchorMin);
         Assert.Equal(new Vector2(0, 1), tools.LeftsideButtons.AnchorMax);
     }
+
+    // Bigger targets without their cap leave a square window little height: the palette must shrink, not reach over a row.
+    [Fact]
+    public void InASquareWindow_TheOpenPalette_StaysBetweenTheRows_WhereBiggerTargetsLeaveLittleHeight()
+    {
+        using var folder = new TempFolder();
+        using var app = new MainApp(folder.Path);
+        app.Host.Runtime.Screen.Width = 1000;
+        app.Host.Runtime.Screen.Height = 1000;
+        app.Host.Runtime.Scenes.FindFirst<UiCanvas>()!.SmallestRoom = Vector2.Zero;
+        app.Host.Runtime.Scenes.FindFirst<AccessController>()!.ToggleBigTargets();
+        app.Controller.OpenPaint(FirstPage(app), false);
+        app.Host.Frames(3);
+        var tools = ToolsController.Instance!;
+        app.Tap(Child(tools.RightsideButtons!, "PaletteButton").SceneObject);
+
+        var palette = Box(tools.PalettePanel!.Rect!);
+        Assert.True(palette.Max.Y < Box(tools.LeftsideButtons!).Min.Y, "the palette ends below the upper row");
+        Assert.True(palette.Min.Y > Box(tools.RightsideButtons!).Max.Y, "the palette starts above the lower row");
+    }
+
+    private static string FirstPage(MainApp app) =>
+        app.Host.Runtime.Scenes.FindFirst<Crayonbox.Game.Library.PagesController>()!.books.First(b => b.name != Crayonbox.Game.Library.PagesController.CustomBookName && b.pages.Count > 0).pages[0]!.Name;
 
     private static void Resize(PaintPanel panel, int width, int height)
     {
