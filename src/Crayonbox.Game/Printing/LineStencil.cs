@@ -10,6 +10,9 @@ public static class LineStencil
     /// <summary>Half coverage: a line's edge.</summary>
     public const int Threshold = 128;
 
+    /// <summary>Source columns looked at together for paper, which leaves their output pixels clear.</summary>
+    private const int PaperChunk = 16;
+
     public static PdfImage Upscale(ReadOnlySpan<byte> coverage, int width, int height, int scale)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(scale, 1);
@@ -32,6 +35,19 @@ public static class LineStencil
             fxs[ox] = Math.Clamp(sx - (x0s[ox] * unit), 0, unit);
         }
 
+        // The first output column of each source column (the columns' first sources only grow).
+        var firstOutput = new int[width + 1];
+        Array.Fill(firstOutput, outWidth);
+        for (var ox = outWidth - 1; ox >= 0; ox--)
+        {
+            firstOutput[x0s[ox]] = ox;
+        }
+
+        for (var c = width - 1; c >= 0; c--)
+        {
+            firstOutput[c] = Math.Min(firstOutput[c], firstOutput[c + 1]);
+        }
+
         for (var oy = 0; oy < outHeight; oy++)
         {
             // The source position of this output pixel's centre.
@@ -49,26 +65,41 @@ public static class LineStencil
             }
 
             var line = bits.AsSpan(oy * stride, stride);
-            for (var ox = 0; ox < outWidth; ox++)
+            for (var column = 0; column < width; column += PaperChunk)
             {
-                var x0 = x0s[ox];
-                var x1 = x1s[ox];
-                if ((row0[x0] | row0[x1] | row1[x0] | row1[x1]) == 0)
+                // Output pixels read their source column and the next: both rows, one column past the chunk.
+                var end = Math.Min(column + PaperChunk, width);
+                var probe = Math.Min(end + 1, width) - column;
+                if (row0.Slice(column, probe).ContainsAnyExcept((byte)0) || row1.Slice(column, probe).ContainsAnyExcept((byte)0))
                 {
-                    continue;
-                }
-
-                var fx = fxs[ox];
-                var top = (row0[x0] * (unit - fx)) + (row0[x1] * fx);
-                var bottom = (row1[x0] * (unit - fx)) + (row1[x1] * fx);
-                if ((top * (unit - fy)) + (bottom * fy) >= threshold)
-                {
-                    line[ox >> 3] |= (byte)(0x80 >> (ox & 7));
+                    MarkRow(row0, row1, fy, unit, threshold, x0s, x1s, fxs, firstOutput[column], firstOutput[end], line);
                 }
             }
         }
 
         return PdfImage.Stencil(outWidth, outHeight, bits);
+    }
+
+    // Sets the bits of output columns [from, to) of one row whose interpolated coverage reaches the threshold.
+    private static void MarkRow(ReadOnlySpan<byte> row0, ReadOnlySpan<byte> row1, int fy, int unit, int threshold, int[] x0s, int[] x1s, int[] fxs, int from, int to, Span<byte> line)
+    {
+        for (var ox = from; ox < to; ox++)
+        {
+            var x0 = x0s[ox];
+            var x1 = x1s[ox];
+            if ((row0[x0] | row0[x1] | row1[x0] | row1[x1]) == 0)
+            {
+                continue;
+            }
+
+            var fx = fxs[ox];
+            var top = (row0[x0] * (unit - fx)) + (row0[x1] * fx);
+            var bottom = (row1[x0] * (unit - fx)) + (row1[x1] * fx);
+            if ((top * (unit - fy)) + (bottom * fy) >= threshold)
+            {
+                line[ox >> 3] |= (byte)(0x80 >> (ox & 7));
+            }
+        }
     }
 
     private static int FloorDiv(int a, int b) => a >= 0 ? a / b : -((-a + b - 1) / b);
