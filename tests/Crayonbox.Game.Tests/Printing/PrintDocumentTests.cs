@@ -118,4 +118,33 @@ public class PrintDocumentTests
         // the edge falling where the coverage crosses one half between pixel centres.
         Assert.All(Enumerable.Range(0, 8), row => Assert.Equal(new byte[] { 0b0000_1111, 0b1111_0000 }, stencil.Samples.AsSpan(row * 2, 2).ToArray()));
     }
+
+    /// <summary>
+    /// Lines far apart on a wide page, some at the edges of the columns looked at together for
+    /// paper: each line comes out where it is, as wide as it is, at every scale.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Upscale_OfLinesFarApart_KeepsEachWhereItIs(int scale)
+    {
+        const int Width = 70, Height = 3;
+        int[] columns = [0, 15, 16, 33, 69];
+        var coverage = new byte[Width * Height];
+        foreach (var x in columns)
+        {
+            for (var y = 0; y < Height; y++)
+            {
+                coverage[x + (y * Width)] = 255;
+            }
+        }
+
+        var stencil = LineStencil.Upscale(coverage, Width, Height, scale);
+
+        // A full column of coverage enlarges to exactly its own output columns: the edge falls half-way between centres.
+        var middle = stencil.Samples.AsSpan(Height * scale / 2 * stencil.Stride, stencil.Stride).ToArray();
+        var set = Enumerable.Range(0, Width * scale).Where(x => (middle[x >> 3] & (0x80 >> (x & 7))) != 0).ToList();
+        Assert.Equal(columns.SelectMany(x => Enumerable.Range(x * scale, scale)), set);
+    }
 }
