@@ -58,6 +58,9 @@ public static class PaintViewBuilder
         var fit = painter.SceneObject.Parent!.GetComponent<PaperFit>()!;
         fit.TopButton = reset.SceneObject.Rect;
         fit.TopButtonInset = PaintLayout.PaperTop - PaintLayout.ResetZoomY;
+
+        // The play button sits in the right column before the columns learn how to turn into rows.
+        var replay = ReplayBuilder.Build(panel, tools.RightsideButtons!, content.Icons);
         Arrange(panel, tools, fit);
 
         var particles = new SceneObject("Particles", panel).AddComponent<ParticleEmitter>();
@@ -68,7 +71,9 @@ public static class PaintViewBuilder
         particles.StartLifetime = 0.8f;
         particles.Gravity = 300;
         tools.ps = particles;
-        ReplayBuilder.Build(panel, tools.RightsideButtons!, content.Icons);
+
+        // The replay's cover lies over everything else of the view.
+        replay.cover?.SetAsLastSibling();
         return new PaintView(view, panel.Rect!);
     }
 

@@ -1,10 +1,12 @@
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Painting;
 using Crayonbox.Game.Painting.Record;
 
 namespace Crayonbox.Game.Replay;
 
 /// <summary>
-/// A page's replay as an animated PNG at half the canvas's size: the finished picture as its still,
+/// A page's replay as an animated PNG at half the canvas's size, its lines over its paint as the
+/// canvas shows them: the finished picture as its still,
 /// then the coloring from the empty page at a few frames a second, each frame only the rectangle
 /// that changed, and the finished picture held at the end. A film over <see cref="MaxBytes"/> is
 /// made again with fewer frames.
@@ -55,7 +57,7 @@ public static class FilmMaker
                 continue;
             }
 
-            var frame = HalfSize(s.Pixels, s.Width, s.Height);
+            var frame = HalfSize(Picture(s), s.Width, s.Height);
             film ??= new ApngEncoder(s.Width / 2, s.Height / 2);
             AddFrame(film, shown, frame, frameMs);
             shown = frame;
@@ -116,6 +118,30 @@ public static class FilmMaker
         }
 
         film.AddFrame(part, left, top, cw, ch, delayMs);
+    }
+
+    /// <summary>The picture as the canvas shows it: the page's lines laid over the paint (alpha, red, green, blue, rows from the bottom).</summary>
+    public static byte[] Picture(PaintingSession session)
+    {
+        var picture = session.Pixels.ToArray();
+        var lines = session.LineArt;
+        var count = Math.Min(lines.Length, picture.Length / 4);
+        for (var i = 0; i < count; i++)
+        {
+            var line = lines[i];
+            if (line.A == 0)
+            {
+                continue;
+            }
+
+            int a = line.A, rest = 255 - a, o = 4 * i;
+            picture[o + 1] = (byte)(((picture[o + 1] * rest) + (line.R * a) + 127) / 255);
+            picture[o + 2] = (byte)(((picture[o + 2] * rest) + (line.G * a) + 127) / 255);
+            picture[o + 3] = (byte)(((picture[o + 3] * rest) + (line.B * a) + 127) / 255);
+            picture[o] = (byte)Math.Max(picture[o], line.A);
+        }
+
+        return picture;
     }
 
     /// <summary>The painting (alpha, red, green, blue, rows from the bottom) at half size as red, green, blue, alpha, top row first: each pixel the mean of four.</summary>

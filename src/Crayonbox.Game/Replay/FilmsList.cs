@@ -142,6 +142,13 @@ public sealed class FilmsList : Behaviour
         try
         {
             var folder = SafeFolder.Ensure(Runtime.Platform.PicturesPath, ShareScreenshot.PicturesFolderName);
+            if (PictureNames.Same(folder, film) is { } kept)
+            {
+                Log.Info("[MyLog] Film unchanged, already kept as " + kept);
+                Show(savedNotice);
+                return;
+            }
+
             var path = PictureNames.Free(folder, PictureNames.Local(NameKey, DefaultName) + " " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture));
             AtomicFile.WriteAllBytes(path, film);
             Log.Info("[MyLog] Film saved to " + path + " (" + film.Length + " bytes)");

@@ -1,3 +1,4 @@
+using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Localization;
 
 namespace Crayonbox.Game.Sharing;
@@ -16,6 +17,12 @@ public static class PictureNames
         var clean = new string([.. name.Where(c => !char.IsControl(c) && !invalid.Contains(c) && c is not ('/' or '\\' or ':'))]).Trim().Trim('.');
         return clean.Length == 0 ? fallback : clean;
     }
+
+    /// <summary>The file in <paramref name="folder"/> that holds exactly <paramref name="bytes"/>, or null: keeping the same picture twice makes no second copy.</summary>
+    public static string? Same(string folder, byte[] bytes) =>
+        new DirectoryInfo(folder).EnumerateFiles("*.png")
+            .Where(f => f.Length == bytes.Length && f.LinkTarget is null)
+            .FirstOrDefault(f => ReadGuard.ReadBytes(f.FullName, bytes.Length).AsSpan().SequenceEqual(bytes))?.FullName;
 
     /// <summary>A path in <paramref name="folder"/> for <paramref name="stem"/> that no file has: two saves within one second keep both.</summary>
     public static string Free(string folder, string stem, string extension = ".png")

@@ -59,7 +59,7 @@ public sealed class ShareScreenshot : Behaviour
         {
             var bytes = ReadGuard.ReadBytes(filePath, PictureKinds.Screen.MaxFileBytes);
             var folder = SafeFolder.Ensure(Runtime.Platform.PicturesPath, PicturesFolderName);
-            if (SameIn(folder, bytes) is { } kept)
+            if (PictureNames.Same(folder, bytes) is { } kept)
             {
                 Log.Info("[MyLog] Shared picture unchanged, already kept as " + kept);
             }
@@ -78,9 +78,4 @@ public sealed class ShareScreenshot : Behaviour
             SaveFailedSign.Instance?.Show(Painter.Instance?.texture, Painter.Instance?.MaskTexture);
         }
     }
-
-    private static string? SameIn(string folder, byte[] bytes) =>
-        new DirectoryInfo(folder).EnumerateFiles("*.png")
-            .Where(f => f.Length == bytes.Length && f.LinkTarget is null)
-            .FirstOrDefault(f => ReadGuard.ReadBytes(f.FullName, bytes.Length).AsSpan().SequenceEqual(bytes))?.FullName;
 }

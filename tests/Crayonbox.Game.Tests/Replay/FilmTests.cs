@@ -48,8 +48,29 @@ public sealed class FilmTests
         Assert.True(int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) > 2, "frames: " + info);
         Assert.Equal((ReplayPage.Width / 2).ToString(System.Globalization.CultureInfo.InvariantCulture), fields[2]);
         Assert.Equal((ReplayPage.Height / 2).ToString(System.Globalization.CultureInfo.InvariantCulture), fields[3]);
-        Assert.Equal(FilmMaker.HalfSize(page.Session.Pixels, ReplayPage.Width, ReplayPage.Height), last);
+        var picture = FilmMaker.HalfSize(FilmMaker.Picture(page.Session), ReplayPage.Width, ReplayPage.Height);
+        Assert.Equal(picture, last);
+
+        // The page's lines are in the film: its top row is half the frame's black line.
+        Assert.All(Enumerable.Range(0, ReplayPage.Width / 2), x => Assert.True(last[4 * x] < 200, "no line at " + x));
         Assert.True(new FileInfo(path).Length <= FilmMaker.MaxBytes);
+    }
+
+    [Fact]
+    public void ThePicture_LaysTheLinesOverThePaint()
+    {
+        var page = new ReplayPage();
+        page.Record();
+        page.Session.Mode = PaintMode.FloodFill;
+        page.Session.PaintColor = new Color32(230, 60, 40, 255);
+        page.Bucket(30, 14);
+
+        var picture = FilmMaker.Picture(page.Session);
+
+        // (0, 0) is the frame's line; (30, 14) the red room.
+        Assert.Equal([255, 0, 0, 0], picture[..4]);
+        var room = 4 * (30 + (14 * ReplayPage.Width));
+        Assert.Equal([255, 230, 60, 40], picture[room..(room + 4)]);
     }
 
     [Fact]

@@ -96,6 +96,11 @@ public sealed class ReplayFlowTests
         app.Tap(app.Find("Canvas/Views/FilmsView/Viewport/Grid/vehicles_bus"));
         app.Host.Frames(2);
 
+        app.Host.Seconds(FilmsList.NoticeSeconds + 0.5f);
+        app.Tap(app.Find("Canvas/Views/FilmsView/Viewport/Grid/vehicles_bus"));
+        app.Host.Frames(2);
+
+        // The same film tapped again makes no second copy.
         var film = Assert.Single(Directory.GetFiles(Path.Combine(app.Host.Platform.PicturesPath, "Crayonbox"), "*.png"));
         Assert.StartsWith("My film ", Path.GetFileName(film), StringComparison.Ordinal);
 
