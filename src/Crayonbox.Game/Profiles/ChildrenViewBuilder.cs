@@ -19,6 +19,9 @@ public static class ChildrenViewBuilder
     public const string ViewName = "children";
 
     private const float TopMargin = 130f;
+
+    /// <summary>Keeps a tile that fills the viewport's height, and its shadow, off the window's edge.</summary>
+    private const float BottomMargin = 16f;
     private const float SideMargin = 70f;
     private const float WidestCard = 300f;
     private const float ButtonRow = 86f;
@@ -60,8 +63,8 @@ public static class ChildrenViewBuilder
         list.addButton.OnClick.AddListener(() => HomeViewBuilder.Click(list.Add));
 
         var viewport = UiFactory.Stretch("Viewport", view);
-        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
-        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
+        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -(TopMargin + BottomMargin));
+        viewport.Rect.AnchoredPosition = new Vector2(0, (BottomMargin - TopMargin) / 2);
         var layout = UiFactory.ScrollingGrid(viewport, "Grid");
         layout.Spacing = new Vector2(Theme.TileSpacing);
         layout.CellSize = CardFor(WidestCard);

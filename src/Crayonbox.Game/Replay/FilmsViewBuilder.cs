@@ -19,6 +19,9 @@ public static class FilmsViewBuilder
     public const string ViewName = "films";
 
     private const float TopMargin = 130f;
+
+    /// <summary>Keeps a tile that fills the viewport's height, and its shadow, off the window's edge.</summary>
+    private const float BottomMargin = 16f;
     private const float SideMargin = 70f;
     private const float TileMargin = 14f;
     private const float WidestTile = 320f;
@@ -38,8 +41,8 @@ public static class FilmsViewBuilder
         UiFactory.LocalText("Text", title, "films", "Films of the coloring", Theme.HeadingSize, Theme.Ink);
 
         var viewport = UiFactory.Stretch("Viewport", view);
-        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -TopMargin);
-        viewport.Rect.AnchoredPosition = new Vector2(0, -TopMargin / 2);
+        viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -(TopMargin + BottomMargin));
+        viewport.Rect.AnchoredPosition = new Vector2(0, (BottomMargin - TopMargin) / 2);
         var layout = UiFactory.ScrollingGrid(viewport, "Grid");
         layout.CellSize = TileSize;
         var columns = layout.SceneObject.AddComponent<WidthColumns>();
