@@ -51,6 +51,12 @@ public sealed class UiEventSystem : IFrameSystem
         set => _clickToStroke = value;
     }
 
+    /// <summary>
+    /// Whether a press on the world now begins a stroke that <see cref="ClickToStroke"/> holds; a
+    /// tool that acts at once (a fill) answers false, and its clicks stay whole clicks. Null: always.
+    /// </summary>
+    public Func<bool>? WorldStrokes { get; set; }
+
     /// <summary>True when a user-interface graphic lies under the point; reuses one list, so it allocates nothing.</summary>
     public bool IsPointerOverUi(Vector2 screen)
     {
@@ -69,7 +75,9 @@ public sealed class UiEventSystem : IFrameSystem
             Release(position, click: false);
         }
 
-        if (_clickToStroke)
+        // A stroke it holds keeps the latch until it ends, whatever the tool has become since.
+        var latching = _clickToStroke && (World.Held && _latchedBefore || (WorldStrokes?.Invoke() ?? true));
+        if (latching)
         {
             (down, up) = Latch(pressPosition, down, up);
         }
@@ -79,14 +87,14 @@ public sealed class UiEventSystem : IFrameSystem
             World.Release(World.Position);
         }
 
-        _latchedBefore = _clickToStroke;
+        _latchedBefore = latching;
 
         if (down)
         {
             Press(pressPosition);
         }
 
-        if ((held || (_clickToStroke && World.Held)) && (!down || position != pressPosition))
+        if ((held || (latching && World.Held)) && (!down || position != pressPosition))
         {
             Move(position);
         }

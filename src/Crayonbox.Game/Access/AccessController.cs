@@ -4,6 +4,8 @@ using Crayonbox.Engine;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Localization;
+using Crayonbox.Game.Painting;
+using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Saving;
 
 namespace Crayonbox.Game.Access;
@@ -92,6 +94,7 @@ public sealed class AccessController : Singleton<AccessController>
     {
         var data = DataController.Instance;
         Runtime.UiEvents.ClickToStroke = data?.click_to_stroke ?? false;
+        Runtime.UiEvents.WorldStrokes = static () => Painter.Instance?.Session.Tool.Press != ToolPress.Fill;
         clickToStrokeMark?.SetActive(data?.click_to_stroke ?? false);
         lessMotionMark?.SetActive(data?.less_motion ?? false);
         bigTargetsMark?.SetActive(data?.big_targets ?? false);

@@ -58,6 +58,24 @@ public sealed class ClickToStrokeTests
         }
     }
 
+    [Fact]
+    public void ForAToolThatActsAtOnce_EveryClickIsAWholeClick()
+    {
+        var (host, probe, _) = Scene();
+        using (host)
+        {
+            host.Runtime.UiEvents.WorldStrokes = () => false;
+            host.Click(TestScene.Screen(200, 0));
+            host.Frames();
+            host.Click(TestScene.Screen(300, 80));
+            host.Frames(2);
+
+            Assert.Equal([TestScene.Screen(200, 0), TestScene.Screen(300, 80)], probe.Downs);
+            Assert.Equal(2, probe.Ups.Count);
+            Assert.False(probe.Held);
+        }
+    }
+
     private static (HeadlessHost Host, Probe Probe, List<int> Clicks) Scene()
     {
         Probe? probe = null;

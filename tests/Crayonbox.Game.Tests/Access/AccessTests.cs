@@ -41,6 +41,31 @@ public sealed class AccessTests : IDisposable
     }
 
     [Fact]
+    public void WithClickToStroke_TheBucketFillsAtEveryClick()
+    {
+        using var app = new MainApp(_folder.Path);
+        app.Controller.SetViewTo(HomeViewBuilder.OptionsView);
+        app.Host.Frames(2);
+        TapInCard(app, "click_to_stroke/Access_click_to_stroke");
+        app.Controller.SetViewTo(Crayonbox.Game.App.Controller.MainView);
+        app.Tap(app.Find("Canvas/Views/MainView/Books/Book_vehicles"));
+        app.Host.Seconds(0.5f);
+        app.Tap(app.Controller.BookItems[1]);
+        app.Host.Frames(2);
+        Crayonbox.Game.Painting.Panel.ToolsController.Instance!.ClickToolAction(3);
+        Crayonbox.Game.Painting.Panel.ToolsController.Instance!.ClickToolAction(3);
+        var fills = app.Host.Log.Lines.Count(l => l.Message.StartsWith("[MyLog] Painter fill", StringComparison.Ordinal));
+        var paper = MainApp.ScreenCentre(app.Find("Canvas/Views/PaintView/PaintController/PaperFit/Painter"));
+
+        app.Host.Click(paper + new Vector2(-300, 150));
+        app.Host.Frames(2);
+        app.Host.Click(paper + new Vector2(300, -150));
+        app.Host.Frames(2);
+
+        Assert.Equal(fills + 2, app.Host.Log.Lines.Count(l => l.Message.StartsWith("[MyLog] Painter fill", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void TheScanningSwitches_StepThroughTheModesAndPaces_AndDriveTheScan()
     {
         using var app = new MainApp(_folder.Path);
