@@ -99,7 +99,7 @@ internal sealed class DesktopPlatform : IPlatform
         }
         else
         {
-            chosen(null);
+            chosen(string.Empty);
         }
     }
 

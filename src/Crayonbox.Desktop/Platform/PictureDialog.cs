@@ -45,8 +45,8 @@ internal sealed unsafe class PictureDialog(Action wake)
         var request = (Request)handle.Target!;
         handle.Free();
 
-        // No list is an error (no dialog on this system); an empty list a cancel.
-        var path = files is null || files[0] is null ? null : Marshal.PtrToStringUTF8((IntPtr)files[0]);
+        // No list is an error (no dialog on this system): an empty text; an empty list a cancel: null.
+        var path = files is null ? string.Empty : files[0] is null ? null : Marshal.PtrToStringUTF8((IntPtr)files[0]);
         request.Dialog._answers.Enqueue((request.Chosen, path));
         request.Dialog._wake();
     }

@@ -35,7 +35,8 @@ public interface IPlatform
 
     /// <summary>
     /// Shows the system's dialog for choosing a picture file. <paramref name="chosen"/> runs later,
-    /// on the main thread, with the path, or with null when nothing was chosen or no dialog exists.
+    /// on the main thread, with the path, with null when nothing was chosen, or with an empty text
+    /// when the system has no such dialog to show.
     /// </summary>
     void PickPicture(Action<string?> chosen);
 

@@ -68,9 +68,17 @@ public sealed class PictureImporter : Behaviour
     /// <summary>Asks the system's dialog for a picture, then offers it.</summary>
     public void PickPicture() => Runtime.Platform.PickPicture(path =>
     {
-        if (path is not null)
+        if (path is { Length: > 0 })
         {
             Offer(path);
+        }
+        else if (path is not null)
+        {
+            // No file window on this system (no desktop portal, no zenity): the parent learns the other way in.
+            Log.Info("[MyLog] No file window on this system; a picture can be dropped on the window");
+            Controller.Instance?.SetViewTo(ViewName);
+            _pages = null;
+            ShowState(Text("picture_no_dialog", "This computer shows no window to choose a picture. Drop the picture on Crayonbox's window instead."), false);
         }
     });
 

@@ -4,6 +4,7 @@ using Crayonbox.Game.App;
 using Crayonbox.Game.Importing;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Parents;
+using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Printing;
 using Crayonbox.Game.Tests.Scenes;
 
@@ -15,6 +16,21 @@ public sealed class FamilyPicturesFlowTests
     private const string Options = "Canvas/Views/OptionsView";
     private const string Print = "Canvas/Views/PrintView";
     private const string Import = "Canvas/Views/ImportView";
+
+    [Fact]
+    public void ThePictureButton_WhereTheSystemHasNoFileWindow_SaysAPictureCanBeDropped()
+    {
+        using var folder = new TempFolder();
+        using var app = new MainApp(folder.Path, platform => platform.PickedPicture = string.Empty);
+        var importer = app.Find("Canvas").GetComponent<PictureImporter>()!;
+
+        importer.PickPicture();
+        app.Host.Frames(2);
+
+        Assert.Equal(PictureImporter.ViewName, app.ActiveView);
+        Assert.Contains("Drop the picture", importer.message!.Text, StringComparison.Ordinal);
+        Assert.False(app.Find(Import + "/PictureControls").ActiveSelf);
+    }
 
     [Fact]
     public void DroppedPicture_AfterTheGate_BecomesAnOwnDrawingOpenForColoring()
