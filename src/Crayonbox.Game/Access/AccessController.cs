@@ -30,8 +30,8 @@ public sealed class AccessController : Singleton<AccessController>
     /// <summary>How much larger bigger targets make every control, where the window leaves the views <see cref="SmallestRoom"/>.</summary>
     public const float BigTargetScale = 1.5f;
 
-    /// <summary>The least room, in reference units, bigger targets leave the views: the reference window at 1.25 times the size.</summary>
-    public static readonly Vector2 SmallestRoom = new(1024, 576);
+    /// <summary>The least room, in reference units, bigger targets leave the views: the reference window at the full scale.</summary>
+    public static readonly Vector2 SmallestRoom = new Vector2(1280, 720) / BigTargetScale;
 
     /// <summary>The captions that name the scanning mode and show the pace.</summary>
     public MultiText? scanCaption;

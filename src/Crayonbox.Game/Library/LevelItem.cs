@@ -4,6 +4,7 @@ using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Tweening;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Localization;
+using Crayonbox.Game.OwnDrawings;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Sound;
 using Crayonbox.Game.Ui;
@@ -13,7 +14,7 @@ namespace Crayonbox.Game.Library;
 /// <summary>
 /// One page tile: the page's line art, the child's saved coloring as a thumbnail when there is one,
 /// the page's localised name when the language table has one, and on own-drawing tiles the delete
-/// control with its yes/no question. The tile's own button is wired by the navigation controller.
+/// control, which asks its view's yes/no question first. The tile's own button is wired by the navigation controller.
 /// Its pictures are decoded off the main thread, at the size the tile shows them, once the tile
 /// comes into its scroll view's sight, and let go when it leaves it or is hidden, so hundreds of
 /// tiles cost no more memory than the few on screen.
@@ -43,11 +44,8 @@ public sealed class LevelItem : Behaviour
 
     public PushButton? deleteButton;
 
-    public SceneObject? deleteConfirm;
-
-    public PushButton? deleteYesButton;
-
-    public PushButton? deleteNoButton;
+    /// <summary>The view's question a delete button asks first.</summary>
+    public DeleteQuestion? deleteQuestion;
 
     public Texture2D? thumbTexture;
 
@@ -106,7 +104,7 @@ public sealed class LevelItem : Behaviour
 
     public override void OnDisable()
     {
-        deleteConfirm?.SetActive(false);
+        deleteQuestion?.Close(this);
         if (hasPreview && preview is not null)
         {
             Runtime.Tweens.Kill(preview);
@@ -265,50 +263,29 @@ public sealed class LevelItem : Behaviour
     // Handlers are replaced, never stacked, so they act on the code of the last set-up.
     private void WireDeleteControls()
     {
-        if (deleteButton is not null)
-        {
-            deleteButton.OnClick.RemoveAllListeners();
-            deleteButton.OnClick.AddListener(() =>
-            {
-                PlayClick();
-                if (deleteConfirm is not null)
-                {
-                    // The question takes the card's width; the trash has done its part.
-                    ShowQuestion(true);
-                }
-                else
-                {
-                    Delete();
-                }
-            });
-        }
-
-        if (deleteConfirm is null)
+        deleteQuestion?.Close(this);
+        if (deleteButton is null)
         {
             return;
         }
 
-        ShowQuestion(false);
-        deleteYesButton?.OnClick.RemoveAllListeners();
-        deleteYesButton?.OnClick.AddListener(() =>
+        deleteButton.OnClick.RemoveAllListeners();
+        deleteButton.OnClick.AddListener(() =>
         {
             PlayClick();
-            ShowQuestion(false);
-            Delete();
-        });
-        deleteNoButton?.OnClick.RemoveAllListeners();
-        deleteNoButton?.OnClick.AddListener(() =>
-        {
-            PlayClick();
-            ShowQuestion(false);
+            if (deleteQuestion is not null)
+            {
+                deleteQuestion.Ask(this, ShownPicture(), Delete);
+            }
+            else
+            {
+                Delete();
+            }
         });
     }
 
-    private void ShowQuestion(bool shown)
-    {
-        deleteConfirm?.SetActive(shown);
-        deleteButton?.SceneObject.SetActive(!shown);
-    }
+    // The drawing as the tile shows it: its thumbnail, or the page itself where there is none.
+    private Texture2D? ShownPicture() => preview is { SceneObject.ActiveSelf: true, Texture: { } thumb } ? thumb : mask?.Texture;
 
     private void Delete() => PagesController.Instance?.DeleteCustomPage(code);
 

@@ -12,19 +12,15 @@ namespace Crayonbox.Game.OwnDrawings;
 
 /// <summary>
 /// The own drawings: a scrolling grid of drawing tiles as large as a book's pages, each with a
-/// delete button and its yes/no question, followed by the fixed tile that starts a new drawing;
-/// and a home button.
+/// delete button, followed by the fixed tile that starts a new drawing; the yes/no question a
+/// delete button asks; and a home button.
 /// </summary>
 public static class CustomBookViewBuilder
 {
-    /// <summary>The question a little under body size, so it fits a book-sized tile of the smallest window.</summary>
-    private const float QuestionSize = Theme.BodySize * 0.75f;
+    private static readonly Vector2 ConfirmSize = new(760, 420);
 
-    /// <summary>Around the question and the yes and no buttons, and between the two.</summary>
-    private const float ConfirmGap = 6f;
-
-    /// <summary>The row of yes and no along the card's foot; the question takes what is above it.</summary>
-    private const float AnswerRow = Theme.SmallButtonSize + (2 * ConfirmGap);
+    /// <summary>The drawing the question is about, beside it on the card.</summary>
+    private static readonly Vector2 ShownDrawing = new(240, 180);
 
     /// <summary>The delete button's middle from the card's top-right corner, the whole button on the card.</summary>
     private const float DeleteInset = (Theme.SmallButtonSize / 2) + 4;
@@ -47,34 +43,39 @@ public static class CustomBookViewBuilder
         columns.Pages = BookGrid.LargestBook(content);
 
         NewDrawingTile(grid, content, controller);
+        var question = DeleteConfirm(view, content);
         controller.customBookGrid = layout;
-        controller.customPageTemplate = p => DrawingTile(p, content);
+        controller.customPageTemplate = p => DrawingTile(p, content, question);
         return view;
     }
 
-    /// <summary>An own-drawing tile: a page tile with a delete button and its yes/no question.</summary>
-    public static SceneObject DrawingTile(SceneObject parent, ContentLibrary content)
+    /// <summary>An own-drawing tile: a page tile with a delete button that asks <paramref name="question"/> first.</summary>
+    public static SceneObject DrawingTile(SceneObject parent, ContentLibrary content, DeleteQuestion question)
     {
         var tile = PageTileBuilder.Build(parent, "Drawing", Theme.Violet, BookGrid.TileSize, 0, out var body);
         var item = tile.GetComponent<LevelItem>()!;
         item.deleteButton = UiFactory.RoundButton("Delete", body, content.Icons.GetValueOrDefault("delete"), Theme.ButtonFace, new Vector2(1, 1), new Vector2(-DeleteInset, -DeleteInset), Theme.SmallButtonSize);
-
-        var confirm = UiFactory.Stretch("DeleteConfirm", body);
-        var scrim = confirm.AddComponent<Image>();
-        scrim.Color = Theme.Scrim;
-        scrim.CornerRadius = Theme.CornerRadius;
-        // Yes and no side by side at the foot, the question above them: a small tile (a small window, bigger
-        // targets) still holds both buttons whole, and the question wraps or shrinks into what is left.
-        var question = UiFactory.Stretch("Question", confirm);
-        question.Rect!.SizeDelta = new Vector2(-2 * ConfirmGap, -(AnswerRow + ConfirmGap));
-        question.Rect.AnchoredPosition = new Vector2(0, (AnswerRow - ConfirmGap) / 2);
-        UiFactory.LocalText("Text", question, "delete_confirm", "Delete this drawing?", QuestionSize, ColorF.White).MaxLines = 3;
-        var answer = (Theme.SmallButtonSize + ConfirmGap) / 2;
-        item.deleteYesButton = UiFactory.RoundButton("Yes", confirm, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(0.5f, 0), new Vector2(-answer, AnswerRow / 2), Theme.SmallButtonSize);
-        item.deleteNoButton = UiFactory.RoundButton("No", confirm, content.Icons.GetValueOrDefault("no"), Theme.ButtonFace, new Vector2(0.5f, 0), new Vector2(answer, AnswerRow / 2), Theme.SmallButtonSize);
-        item.deleteConfirm = confirm;
-        confirm.SetActive(false);
+        item.deleteQuestion = question;
         return tile;
+    }
+
+    // One question for the whole view, over the grid, showing the drawing it would delete: a tile is too
+    // small to hold the question and two buttons whole in a small window with bigger targets.
+    private static DeleteQuestion DeleteConfirm(SceneObject view, ContentLibrary content)
+    {
+        var dialog = UiFactory.Dialog("DeleteConfirm", view, ConfirmSize, out var card);
+        var question = dialog.AddComponent<DeleteQuestion>();
+        var shown = UiFactory.Rect("Drawing", card, new Vector2(0.5f, 1), new Vector2(-(ConfirmSize.X / 4) + 10, -30), ShownDrawing, new Vector2(0.5f, 1));
+        UiFactory.Panel("Paper", shown, ColorF.White, Theme.CornerRadius * 0.5f);
+        question.drawing = UiFactory.Stretch("Picture", shown).AddComponent<RawImage>();
+        question.drawing.PreserveAspect = true;
+        question.drawing.RaycastTarget = false;
+        var text = UiFactory.Rect("Question", card, new Vector2(0.5f, 1), new Vector2((ConfirmSize.X / 4) - 10, -30), new Vector2((ConfirmSize.X / 2) - 40, ShownDrawing.Y), new Vector2(0.5f, 1));
+        UiFactory.LocalText("Text", text, "delete_confirm", "Delete this drawing?", Theme.HeadingSize, Theme.Ink).MaxLines = 3;
+        question.yes = UiFactory.RoundButton("Yes", card, content.Icons.GetValueOrDefault("yes"), Theme.Danger, new Vector2(0.5f, 0), new Vector2(-90, 90));
+        question.no = UiFactory.RoundButton("No", card, content.Icons.GetValueOrDefault("no"), Theme.Secondary, new Vector2(0.5f, 0), new Vector2(90, 90));
+        dialog.SetActive(false);
+        return question;
     }
 
     private static void NewDrawingTile(SceneObject grid, ContentLibrary content, Controller controller)

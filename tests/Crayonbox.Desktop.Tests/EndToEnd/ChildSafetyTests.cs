@@ -157,7 +157,7 @@ public sealed class ChildSafetyTests
 
         var tile = session.Find("CustomBookView/Grid").Children[0];
         session.Click(session.Twin.Find(tile, "Delete"));
-        session.Click(session.Twin.Find(tile, "DeleteConfirm/Yes"));
+        session.Click("CustomBookView/DeleteConfirm/Yes");
     }
 
     private static void OpenBin(WindowSession session)

@@ -46,7 +46,7 @@ public sealed partial class OwnDrawingTests
                 session.Click("MainView/OwnDrawings", "[MyLog] View " + Controller.CustomBookView);
                 var tile = session.Find("CustomBookView/Grid").Children.First(t => t.ActiveSelf && t.Name != "NewDrawing");
                 session.Click(session.Twin.Find(tile, "Delete"));
-                session.Click(session.Twin.Find(tile, "DeleteConfirm/Yes"));
+                session.Click("CustomBookView/DeleteConfirm/Yes");
                 DataFolder.WaitUntil(() => !Directory.EnumerateFiles(DataFolder.FirstChild(folder), name + "*").Any(), "the drawing's files to go", session.App);
 
                 // The list is written at the next save; quitting is one.

@@ -34,7 +34,7 @@ internal static class LayoutTour
 
         var first = FirstDrawing(app);
         app.Press(first.deleteButton!.SceneObject);
-        app.Press(first.deleteYesButton!.SceneObject);
+        app.Press(first.deleteQuestion!.yes!.SceneObject);
         app.Controller.SetViewTo(Controller.MainView);
         app.Settle();
     }
@@ -75,7 +75,7 @@ internal static class LayoutTour
         var drawing = FirstDrawing(app);
         app.Press(drawing.deleteButton!.SceneObject);
         yield return ("own drawings, delete question", View(app, Controller.CustomBookView));
-        app.Press(drawing.deleteNoButton!.SceneObject);
+        app.Press(drawing.deleteQuestion!.no!.SceneObject);
 
         visited.Add(Controller.PaintView);
         var page = books.First(b => b.name != PagesController.CustomBookName && b.pages.Count > 0).pages[0]!.Name;

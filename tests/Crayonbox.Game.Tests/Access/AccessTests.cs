@@ -108,9 +108,9 @@ public sealed class AccessTests : IDisposable
         }
 
         using var again = new MainApp(_folder.Path);
-        // The reference window leaves the views room for a quarter larger targets.
-        Assert.Equal(1.25f, again.Host.Runtime.Scenes.FindFirst<UiCanvas>()!.ScaleFactor, 3);
-        Assert.Equal(before * 1.25f, after, 1);
+        // The reference window leaves the views room for the full growth.
+        Assert.Equal(AccessController.BigTargetScale, again.Host.Runtime.Scenes.FindFirst<UiCanvas>()!.ScaleFactor, 3);
+        Assert.Equal(before * AccessController.BigTargetScale, after, 1);
     }
 
     [Fact]

@@ -177,13 +177,15 @@ public sealed class MainSceneFlowTests
         Assert.Equal(names[0], item.code);
 
         app.Tap(item.deleteButton!.SceneObject);
-        Assert.True(item.deleteConfirm!.ActiveSelf);
-        app.Tap(item.deleteNoButton!.SceneObject);
-        Assert.False(item.deleteConfirm.ActiveSelf);
+        var question = item.deleteQuestion!;
+        Assert.True(question.SceneObject.ActiveSelf);
+        Assert.Same(item.thumbTexture, question.drawing!.Texture);
+        app.Tap(question.no!.SceneObject);
+        Assert.False(question.SceneObject.ActiveSelf);
         Assert.True(File.Exists(app.ChildFile(names[0] + ".png")));
 
         app.Tap(item.deleteButton.SceneObject);
-        app.Tap(item.deleteYesButton!.SceneObject);
+        app.Tap(question.yes!.SceneObject);
 
         Assert.Equal([names[1]], app.Data.savedDrawings);
         Assert.DoesNotContain(new[] { ".png", "_paint.png", "_thumb.png" }, s => File.Exists(app.ChildFile(names[0] + s)));

@@ -60,7 +60,7 @@ public sealed class LevelItemTests
         app.Host.Seconds(1f);
 
         Assert.Equal(ColorF.White, item.preview!.Color);
-        Assert.False(item.deleteConfirm!.ActiveSelf);
+        Assert.False(item.deleteQuestion!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -92,9 +92,33 @@ public sealed class LevelItemTests
 
         item.SetUp(item.code, false);
         item.SetUp(item.code, false);
+        item.deleteButton!.OnClick.Invoke();
+        item.deleteButton.OnClick.Invoke();
 
-        Assert.Equal(1, item.deleteButton!.OnClick.ListenerCount);
-        Assert.Equal(1, item.deleteYesButton!.OnClick.ListenerCount);
-        Assert.Equal(1, item.deleteNoButton!.OnClick.ListenerCount);
+        Assert.Equal(1, item.deleteButton.OnClick.ListenerCount);
+        Assert.Equal(1, item.deleteQuestion!.yes!.OnClick.ListenerCount);
+        Assert.Equal(1, item.deleteQuestion.no!.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void TheDeleteQuestion_AnswersForTheTileThatAskedIt_WhileAnotherTileIsSetUpAgain()
+    {
+        using var folder = new TempFolder();
+        string[] names = ["20260101_120000", "20260102_120000"];
+        MainSceneFlowTests.SaveSettings(folder, names);
+        using var app = new MainApp(folder.Path);
+        app.Controller.LoadCustomBook();
+        var items = app.Controller.customBookGrid!.SceneObject.Children.Select(c => c.GetComponent<LevelItem>()).OfType<LevelItem>().ToList();
+        var asking = items.Single(i => i.code == names[1]);
+        var other = items.Single(i => i.code == names[0]);
+
+        asking.deleteButton!.OnClick.Invoke();
+        other.SetUp(other.code, false);
+        var question = asking.deleteQuestion!;
+        Assert.True(question.SceneObject.ActiveSelf);
+        question.yes!.OnClick.Invoke();
+
+        Assert.False(question.SceneObject.ActiveSelf);
+        Assert.Equal([names[0]], app.Data.savedDrawings);
     }
 }
