@@ -74,7 +74,7 @@ internal static class LayoutTour
         yield return ("own drawings", View(app, Controller.CustomBookView));
         var drawing = FirstDrawing(app);
         app.Press(drawing.deleteButton!.SceneObject);
-        yield return ("own drawings, delete question", View(app, Controller.CustomBookView));
+        yield return ("own drawings, delete question", drawing.deleteQuestion!.SceneObject);
         app.Press(drawing.deleteQuestion!.no!.SceneObject);
 
         visited.Add(Controller.PaintView);
