@@ -47,6 +47,13 @@ public sealed class LevelItem : Behaviour
     /// <summary>The view's question a delete button asks first.</summary>
     public DeleteQuestion? deleteQuestion;
 
+    /// <summary>The question's dialog and its answers, shared by the view's tiles.</summary>
+    public SceneObject? deleteConfirm => deleteQuestion?.SceneObject;
+
+    public PushButton? deleteYesButton => deleteQuestion?.yes;
+
+    public PushButton? deleteNoButton => deleteQuestion?.no;
+
     public Texture2D? thumbTexture;
 
     public byte[] fileData = [];

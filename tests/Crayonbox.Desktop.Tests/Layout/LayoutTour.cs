@@ -34,7 +34,7 @@ internal static class LayoutTour
 
         var first = FirstDrawing(app);
         app.Press(first.deleteButton!.SceneObject);
-        app.Press(first.deleteQuestion!.yes!.SceneObject);
+        app.Press(first.deleteYesButton!.SceneObject);
         app.Controller.SetViewTo(Controller.MainView);
         app.Settle();
     }
@@ -74,8 +74,8 @@ internal static class LayoutTour
         yield return ("own drawings", View(app, Controller.CustomBookView));
         var drawing = FirstDrawing(app);
         app.Press(drawing.deleteButton!.SceneObject);
-        yield return ("own drawings, delete question", drawing.deleteQuestion!.SceneObject);
-        app.Press(drawing.deleteQuestion!.no!.SceneObject);
+        yield return ("own drawings, delete question", drawing.deleteConfirm!);
+        app.Press(drawing.deleteNoButton!.SceneObject);
 
         visited.Add(Controller.PaintView);
         var page = books.First(b => b.name != PagesController.CustomBookName && b.pages.Count > 0).pages[0]!.Name;

@@ -210,7 +210,7 @@ public sealed class BinFlowTests : IDisposable
         app.Host.Frames(2);
         var item = app.Find(Custom).Children[0].GetComponent<LevelItem>()!;
         app.Tap(item.deleteButton!.SceneObject);
-        app.Tap(item.deleteQuestion!.yes!.SceneObject);
+        app.Tap(item.deleteYesButton!.SceneObject);
     }
 
     private static BinItem OpenBin(MainApp app)

@@ -60,7 +60,7 @@ public sealed class LevelItemTests
         app.Host.Seconds(1f);
 
         Assert.Equal(ColorF.White, item.preview!.Color);
-        Assert.False(item.deleteQuestion!.SceneObject.ActiveSelf);
+        Assert.False(item.deleteConfirm!.ActiveSelf);
     }
 
     [Fact]
