@@ -128,8 +128,8 @@ public class SoundTests
     [MemberData(nameof(Names))]
     public void Sound_HasNoHissAboveItsBand(string name)
     {
-        var share = Spectrum.ShareAbove(Samples(name), Spectrum.HissFrom);
-        Assert.True(share <= Spectrum.HissLimit, $"{name}: {share:0.0} dB of its energy above {Spectrum.HissFrom} Hz");
+        var share = FrequencyEnergy.ShareAbove(Samples(name), FrequencyEnergy.HissFrom);
+        Assert.True(share <= FrequencyEnergy.HissLimit, $"{name}: {share:0.0} dB of its energy above {FrequencyEnergy.HissFrom} Hz");
     }
 
     [Fact]
@@ -149,14 +149,14 @@ public class SoundTests
     }
 
     [Fact]
-    public void Spectrum_FindsHissButNotATone()
+    public void FrequencyEnergy_FindsHissButNotATone()
     {
         var noise = new Noise(9);
         var hiss = Enumerable.Range(0, Wav.SampleRate / 2).Select(_ => noise.Next()).ToArray();
         var tone = Enumerable.Range(0, Wav.SampleRate / 2).Select(i => (float)Math.Sin(2 * Math.PI * 1000 * i / Wav.SampleRate)).ToArray();
 
         // White noise holds as much energy above 10 kHz as that band is wide: 12 of 22 kHz.
-        Assert.Equal(10 * Math.Log10(12050.0 / 22050), Spectrum.ShareAbove(hiss, 10000), 0.5);
-        Assert.True(Spectrum.ShareAbove(tone, 10000) < -60);
+        Assert.Equal(10 * Math.Log10(12050.0 / 22050), FrequencyEnergy.ShareAbove(hiss, 10000), 0.5);
+        Assert.True(FrequencyEnergy.ShareAbove(tone, 10000) < -60);
     }
 }

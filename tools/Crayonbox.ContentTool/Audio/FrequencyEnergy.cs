@@ -4,7 +4,7 @@ namespace Crayonbox.ContentTool.Audio;
 /// Where a sound's energy lies in frequency: the power spectrum averaged over Hann-windowed frames
 /// of <see cref="Size"/> samples, half overlapping. Hiss is energy spread far above a sound's own band.
 /// </summary>
-public static class Spectrum
+public static class FrequencyEnergy
 {
     public const int Size = 2048;
 
