@@ -32,16 +32,9 @@ public static class BinViewBuilder
 
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
     {
-        var view = UiFactory.Stretch("BinView", parent);
-        view.AddComponent<ParentsView>();
+        // The title takes the room between the back button and "empty the bin".
+        var view = OptionsSubview.Build(parent, "BinView", content, controller, "deleted_drawings", "Deleted drawings", TitleLeft, TitleRight);
         var drawings = view.AddComponent<DeletedDrawings>();
-        var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
-        back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
-        // The title takes the room between the back button and "empty the bin", on two lines if it must.
-        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(-(TitleRight - TitleLeft) / 2, -16), new Vector2(-(TitleLeft + TitleRight), 96), new Vector2(0.5f, 1));
-        title.Rect!.AnchorMin = new Vector2(0, 1);
-        title.Rect.AnchorMax = Vector2.One;
-        UiFactory.LocalText("Text", title, "deleted_drawings", "Deleted drawings", Theme.HeadingSize, Theme.Ink);
         drawings.emptyButton = UiFactory.TextButton("EmptyBin", view, "Empty the bin", Theme.Danger, new Vector2(1, 1), new Vector2(-(EmptyButtonSize.X / 2) - 30, -64), EmptyButtonSize);
         UiFactory.LocalCaption(drawings.emptyButton, "empty_bin");
         drawings.emptyButton.OnClick.AddListener(() => HomeViewBuilder.Click(drawings.AskToEmpty));

@@ -48,16 +48,9 @@ public static class ChildrenViewBuilder
 
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
     {
-        var view = UiFactory.Stretch("ChildrenView", parent);
-        view.AddComponent<ParentsView>();
+        var view = OptionsSubview.Build(parent, "ChildrenView", content, controller, "children", "Children", TitleLeft, TitleRight);
         var list = view.AddComponent<ChildrenList>();
         list.faces = content.Faces;
-        var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
-        back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
-        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(-(TitleRight - TitleLeft) / 2, -16), new Vector2(-(TitleLeft + TitleRight), 96), new Vector2(0.5f, 1));
-        title.Rect!.AnchorMin = new Vector2(0, 1);
-        title.Rect.AnchorMax = Vector2.One;
-        UiFactory.LocalText("Text", title, "children", "Children", Theme.HeadingSize, Theme.Ink);
         list.addButton = UiFactory.TextButton("AddChild", view, "Add a child", Theme.Success, new Vector2(1, 1), new Vector2(-(AddButtonSize.X / 2) - 30, -64), AddButtonSize);
         UiFactory.LocalCaption(list.addButton, "add_child");
         list.addButton.OnClick.AddListener(() => HomeViewBuilder.Click(list.Add));

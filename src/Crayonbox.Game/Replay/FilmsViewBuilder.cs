@@ -3,7 +3,6 @@ using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Content;
-using Crayonbox.Game.Home;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Parents;
 using Crayonbox.Game.Ui;
@@ -28,17 +27,13 @@ public static class FilmsViewBuilder
     private static readonly Vector2 TileSize = PageTileBuilder.SizeFor(WidestTile, TileMargin);
     private static readonly Vector2 NoticeSize = new(700, 90);
 
+    /// <summary>The title keeps clear of the back button on the left, and as far from the right edge.</summary>
+    private const float TitleSide = 150f;
+
     public static SceneObject Build(SceneObject parent, ContentLibrary content, Controller controller)
     {
-        var view = UiFactory.Stretch("FilmsView", parent);
-        view.AddComponent<ParentsView>();
+        var view = OptionsSubview.Build(parent, "FilmsView", content, controller, "films", "Films of the coloring", TitleSide, TitleSide);
         var films = view.AddComponent<FilmsList>();
-        var back = UiFactory.RoundButton("Back", view, content.Icons.GetValueOrDefault("back"), Theme.Secondary, new Vector2(0, 1), new Vector2(80, -70));
-        back.OnClick.AddListener(() => HomeViewBuilder.Click(() => controller.SetViewTo(HomeViewBuilder.OptionsView)));
-        var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(-300, 96), new Vector2(0.5f, 1));
-        title.Rect!.AnchorMin = new Vector2(0, 1);
-        title.Rect.AnchorMax = Vector2.One;
-        UiFactory.LocalText("Text", title, "films", "Films of the coloring", Theme.HeadingSize, Theme.Ink);
 
         var viewport = UiFactory.Stretch("Viewport", view);
         viewport.Rect!.SizeDelta = new Vector2(-2 * SideMargin, -(TopMargin + BottomMargin));
