@@ -31,7 +31,7 @@ internal sealed class PageRecords(Painter painter)
     public IReadOnlyList<PaintStep> Steps => _recorder?.Steps ?? [];
 
     /// <summary>True when the open page's record has coloring to show.</summary>
-    public bool CanReplay => Steps.Any(s => s is StampStep or LineStep or FillStep or ClearStep or PixelStep);
+    public bool CanReplay => _recorder?.HasColoring ?? false;
 
     /// <summary>The open page's code, while it records.</summary>
     public string? Code => _recorder is null ? null : _code;

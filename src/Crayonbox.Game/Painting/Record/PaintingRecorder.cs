@@ -18,8 +18,8 @@ public sealed class PaintingRecorder(Func<double> clock)
     /// <summary>Every step so far, the earlier visits' first.</summary>
     public IReadOnlyList<PaintStep> Steps => _steps;
 
-    /// <summary>Steps of this visit that changed the painting, the history or the marks.</summary>
-    public int StepsThisVisit { get; private set; }
+    /// <summary>True once the record holds coloring to show (a stamp, a line, a fill, a pixel or a clearing), kept as steps come.</summary>
+    public bool HasColoring { get; private set; }
 
     /// <summary>
     /// Starts a visit of the open picture, after the steps of <paramref name="earlier"/> visits
@@ -32,7 +32,7 @@ public sealed class PaintingRecorder(Func<double> clock)
         _timeBase = earlier.Count > 0 ? earlier[^1].Time : 0;
         _visitStart = clock();
         _settings = PaintSettings.Of(session);
-        StepsThisVisit = 0;
+        HasColoring = earlier.Any(IsColoring);
         _steps.Add(new BeginStep(_timeBase, session.Width, session.Height, paperRatio, _settings, session.Random));
     }
 
@@ -44,6 +44,7 @@ public sealed class PaintingRecorder(Func<double> clock)
     {
         _steps.Clear();
         _steps.AddRange(steps);
+        HasColoring = steps.Any(IsColoring);
     }
 
     internal void Cleared(PaintingSession s) => Painted(s, new ClearStep(Now()));
@@ -77,13 +78,12 @@ public sealed class PaintingRecorder(Func<double> clock)
         }
 
         Add(step);
+        HasColoring |= IsColoring(step);
     }
 
-    private void Add(PaintStep step)
-    {
-        _steps.Add(step);
-        StepsThisVisit++;
-    }
+    private static bool IsColoring(PaintStep step) => step is StampStep or LineStep or FillStep or ClearStep or PixelStep;
+
+    private void Add(PaintStep step) => _steps.Add(step);
 
     private int Now() => _timeBase + (int)Math.Clamp((clock() - _visitStart) * 1000, 0, int.MaxValue - _timeBase);
 }
