@@ -7,7 +7,7 @@ namespace Crayonbox.Bench.FamilyPictures;
 
 /// <summary>
 /// "import-memory": how much resident memory one picture import adds at its peak (goal at most
-/// 150 MB), for camera JPEGs and a large PNG of a drawing, now and the way the import decoded
+/// 150 MB), for camera JPEGs and a large PNG of a drawing (also interlaced), now and the way the import decoded
 /// before (the whole picture first). Each case runs in a fresh process of the benchmarks, warmed
 /// by a small import, with the peak reset just before the import.
 /// </summary>
@@ -30,7 +30,8 @@ internal static class ImportMemoryRun
             {
                 ("12-megapixel JPEG", Write(folder, "12mp.jpg", CameraPhoto.Jpeg(4000, 3000))),
                 ("40-megapixel JPEG", Write(folder, "40mp.jpg", CameraPhoto.Jpeg(7300, 5475))),
-                ("8000 x 5000 PNG of a drawing", Write(folder, "drawing.png", LargeDrawing(8000, 5000))),
+                ("8000 x 5000 PNG of a drawing", Write(folder, "drawing.png", PngEncoder.Encode(LargeDrawing(8000, 5000), 8000, 5000))),
+                ("8000 x 5000 PNG of a drawing, interlaced", Write(folder, "interlaced.png", InterlacedPng.Encode(LargeDrawing(8000, 5000), 8000, 5000))),
             };
             Console.WriteLine("| picture | file | added at the peak, whole decode first | added at the peak, now |");
             Console.WriteLine("|---|---|---|---|");
@@ -92,7 +93,7 @@ internal static class ImportMemoryRun
     private static long Resident(string field) =>
         long.Parse(File.ReadLines("/proc/self/status").First(l => l.StartsWith(field + ":", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
 
-    // Black outlines on white: a scan of a drawing compresses to a small file however many pixels it has.
+    // Black outlines on white, rows from the bottom: a scan of a drawing compresses to a small file however many pixels it has.
     private static byte[] LargeDrawing(int width, int height)
     {
         var rgba = new byte[width * height * 4];
@@ -111,6 +112,6 @@ internal static class ImportMemoryRun
             }
         }
 
-        return PngEncoder.Encode(rgba, width, height);
+        return rgba;
     }
 }
