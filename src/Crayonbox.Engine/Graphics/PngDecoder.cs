@@ -94,9 +94,10 @@ public static class PngDecoder
     }
 
     /// <summary>
-    /// Decodes a PNG that is not interlaced a row at a time, so that no more than two rows of its
-    /// pixels are held: <paramref name="row"/> gets each row, top first, as red, green, blue,
-    /// alpha bytes. An interlaced PNG is refused with a reason; decode it whole.
+    /// Decodes a PNG a row at a time, so that no more than two rows of its pixels are held:
+    /// <paramref name="row"/> gets each row of each pass as red, green, blue, alpha bytes. A PNG
+    /// that is not interlaced has one pass of whole rows, top first; an interlaced one has seven,
+    /// each row holding every few pixels of a row of the picture.
     /// </summary>
     public static PngDecodeResult TryDecodeRows(ReadOnlySpan<byte> png, PngRowSink row, out string error)
     {
@@ -105,31 +106,35 @@ public static class PngDecoder
             return refused;
         }
 
-        if (interlace != 0)
-        {
-            error = "interlaced";
-            return PngDecodeResult.Invalid;
-        }
-
-        var stride = format.RowBytes(width);
-        var (current, above) = (new byte[stride + 1], new byte[stride + 1]);
+        var (current, above) = (new byte[format.RowBytes(width) + 1], new byte[format.RowBytes(width) + 1]);
         var rgba = new byte[width * 4];
         try
         {
             idat.Position = 0;
             using var z = new ZLibStream(idat, CompressionMode.Decompress);
-            for (var y = 0; y < height; y++)
+            foreach (var (x0, y0, dx, dy) in interlace == 0 ? [(0, 0, 1, 1)] : Passes)
             {
-                z.ReadExactly(current);
-                if (!UnfilterRow(current[0], current.AsSpan(1), y == 0 ? Span<byte>.Empty : above.AsSpan(1), format.FilterUnit))
+                var (pw, ph) = PassSize(width, height, x0, y0, dx, dy);
+                if (pw == 0 || ph == 0)
                 {
-                    error = "unknown row filter";
-                    return PngDecodeResult.Invalid;
+                    continue;
                 }
 
-                format.Expand(current.AsSpan(1), width, rgba, 0, 1);
-                row(y, rgba);
-                (current, above) = (above, current);
+                var stride = format.RowBytes(pw);
+                for (var y = 0; y < ph; y++)
+                {
+                    var line = current.AsSpan(0, stride + 1);
+                    z.ReadExactly(line);
+                    if (!UnfilterRow(line[0], line[1..], y == 0 ? Span<byte>.Empty : above.AsSpan(1, stride), format.FilterUnit))
+                    {
+                        error = "unknown row filter";
+                        return PngDecodeResult.Invalid;
+                    }
+
+                    format.Expand(line[1..], pw, rgba, 0, 1);
+                    row(y0 + (y * dy), x0, dx, rgba.AsSpan(0, pw * 4));
+                    (current, above) = (above, current);
+                }
             }
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException)

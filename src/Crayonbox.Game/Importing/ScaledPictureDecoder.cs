@@ -7,7 +7,8 @@ namespace Crayonbox.Game.Importing;
 /// <summary>
 /// Decodes a picture no larger than the page needs, so that a 40-megapixel photo costs a few
 /// megabytes: a JPEG is decoded straight at 1/2, 1/4 or 1/8 of its size (its DCT blocks are
-/// scaled while decoding), a PNG a row at a time, each block of rows averaged down at once.
+/// scaled while decoding), a PNG a row at a time (a pass's row at a time where it is
+/// interlaced), each row's pixels added straight into the reduced picture.
 /// </summary>
 public static class ScaledPictureDecoder
 {
@@ -60,54 +61,12 @@ public static class ScaledPictureDecoder
         return new DecodedImage(size.Width, size.Height, ImageCodec.FlipRows(pixels, size.Width, size.Height));
     }
 
-    // Each block of factor x factor pixels becomes one as the rows come; an interlaced PNG (rare from cameras and scanners) is decoded whole first.
     private static DecodedImage Png(byte[] bytes, float scale)
     {
         PngDecoder.TryReadSize(bytes, out var w, out var h);
-        var factor = Math.Max(1, (int)(1 / Math.Max(scale, 1e-3f)));
-        var (tw, th) = ((w + factor - 1) / factor, (h + factor - 1) / factor);
-        var sums = new int[tw * 4];
-        var result = new byte[tw * th * 4];
-        var rows = 0;
-        void Row(int y, ReadOnlySpan<byte> rgba)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var t = x / factor * 4;
-                var i = x * 4;
-                sums[t] += rgba[i];
-                sums[t + 1] += rgba[i + 1];
-                sums[t + 2] += rgba[i + 2];
-                sums[t + 3] += rgba[i + 3];
-            }
-
-            rows++;
-            if (rows == factor || y == h - 1)
-            {
-                // Rows from the bottom, as every decoded picture has them.
-                var o = (th - 1 - (y / factor)) * tw * 4;
-                for (var tx = 0; tx < tw; tx++)
-                {
-                    var n = rows * (Math.Min(w, (tx + 1) * factor) - (tx * factor));
-                    for (var c = 0; c < 4; c++)
-                    {
-                        result[o + (tx * 4) + c] = (byte)(sums[(tx * 4) + c] / n);
-                    }
-                }
-
-                Array.Clear(sums);
-                rows = 0;
-            }
-        }
-
-        switch (PngDecoder.TryDecodeRows(bytes, Row, out var error))
-        {
-            case PngDecodeResult.Decoded:
-                return new DecodedImage(tw, th, result);
-            case PngDecodeResult.Invalid when error == "interlaced":
-                return PngDecoder.TryDecode(bytes, out var whole, out error) == PngDecodeResult.Decoded ? whole! : throw new InvalidDataException(error);
-            default:
-                throw new InvalidDataException(error);
-        }
+        var average = new BlockAverage(w, h, Math.Max(1, (int)(1 / Math.Max(scale, 1e-3f))));
+        return PngDecoder.TryDecodeRows(bytes, average.Add, out var error) == PngDecodeResult.Decoded
+            ? average.Result()
+            : throw new InvalidDataException(error);
     }
 }

@@ -46,7 +46,7 @@ public sealed class PngDecoderTests
         PngDecoder.TryDecode(png, out var whole, out _);
         var rows = new byte[W * H * 4];
 
-        var result = PngDecoder.TryDecodeRows(png, (y, rgba) => rgba.CopyTo(rows.AsSpan((H - 1 - y) * W * 4)), out _);
+        var result = PngDecoder.TryDecodeRows(png, (y, _, _, rgba) => rgba.CopyTo(rows.AsSpan((H - 1 - y) * W * 4)), out _);
 
         Assert.Equal(PngDecodeResult.Decoded, result);
         Assert.Equal(whole!.Rgba, rows);

@@ -50,6 +50,34 @@ public class PngKindsTests
 
     [Theory]
     [InlineData("rgb8")]
+    [InlineData("gray1i")]
+    [InlineData("palette4i")]
+    [InlineData("rgba8i")]
+    [InlineData("rgb16i")]
+    public void RowByRow_EveryPassRowLandsWhereTheWholeDecodePutsIt(string kind)
+    {
+        var png = Fixture(kind + ".png");
+        PngDecoder.TryDecode(png, out var whole, out _);
+        var placed = new byte[whole!.Rgba.Length];
+        var pixels = 0;
+
+        var result = PngDecoder.TryDecodeRows(png, (y, x0, dx, rgba) =>
+        {
+            for (var i = 0; i < rgba.Length / 4; i++)
+            {
+                rgba.Slice(i * 4, 4).CopyTo(placed.AsSpan((((whole.Height - 1 - y) * whole.Width) + x0 + (i * dx)) * 4));
+            }
+
+            pixels += rgba.Length / 4;
+        }, out var error);
+
+        Assert.True(result == PngDecodeResult.Decoded, error);
+        Assert.Equal(whole.Width * whole.Height, pixels);
+        Assert.Equal(whole.Rgba, placed);
+    }
+
+    [Theory]
+    [InlineData("rgb8")]
     [InlineData("palette4i")]
     public void AChunkWhoseChecksumIsWrong_IsRefused(string kind)
     {

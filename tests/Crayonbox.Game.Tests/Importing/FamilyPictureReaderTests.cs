@@ -75,6 +75,27 @@ public class FamilyPictureReaderTests
     }
 
     [Theory]
+    [InlineData(1f)] // as it is
+    [InlineData(0.5f)] // blocks of 2 x 2
+    [InlineData(0.3f)] // blocks of 3 x 3, the last column and row of blocks cut short (251 x 163)
+    [InlineData(0.12f)] // blocks of 8 x 8, as many as one pass's step
+    [InlineData(0.09f)] // blocks of 11 x 11, across the passes' steps
+    public void InterlacedPng_ShrinksToTheAverageOfEachBlock_AsThePlainPngOfThePictureDoes(float scale)
+    {
+        // A real photo ImageMagick wrote interlaced; the plain PNG of the same pixels beside it.
+        var interlaced = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", "coffee-interlaced.png"));
+        Assert.Equal(PngDecodeResult.Decoded, PngDecoder.TryDecode(interlaced, out var whole, out _));
+        var plain = PngEncoder.Encode(whole!.Rgba, whole.Width, whole.Height);
+
+        var fromInterlaced = ScaledPictureDecoder.Decode(interlaced, scale);
+        var fromPlain = ScaledPictureDecoder.Decode(plain, scale);
+
+        Assert.Equal(BlockAverages(whole, (int)(1 / scale)), fromInterlaced.Rgba);
+        Assert.Equal(fromPlain.Rgba, fromInterlaced.Rgba);
+        Assert.Equal((fromPlain.Width, fromPlain.Height), (fromInterlaced.Width, fromInterlaced.Height));
+    }
+
+    [Theory]
     [InlineData(1, 0, 0)]
     [InlineData(3, 2, 1)]
     [InlineData(6, 1, 0)]
@@ -91,6 +112,28 @@ public class FamilyPictureReaderTests
     }
 
     private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "import", name));
+
+    // Each block's bytes averaged (rounded down), rows from the bottom as decoded pictures have them.
+    private static byte[] BlockAverages(DecodedImage image, int factor)
+    {
+        var (tw, th) = ((image.Width + factor - 1) / factor, (image.Height + factor - 1) / factor);
+        var result = new byte[tw * th * 4];
+        for (var ty = 0; ty < th; ty++)
+        {
+            for (var tx = 0; tx < tw; tx++)
+            {
+                var block = (from y in Enumerable.Range(ty * factor, Math.Min(factor, image.Height - (ty * factor)))
+                             from x in Enumerable.Range(tx * factor, Math.Min(factor, image.Width - (tx * factor)))
+                             select ((image.Height - 1 - y) * image.Width) + x).ToList();
+                for (var c = 0; c < 4; c++)
+                {
+                    result[((((th - 1 - ty) * tw) + tx) * 4) + c] = (byte)(block.Sum(p => image.Rgba[(p * 4) + c]) / block.Count);
+                }
+            }
+        }
+
+        return result;
+    }
 
     private static (byte R, byte G, byte B) PixelFromTop(DecodedImage image, int x, int y)
     {

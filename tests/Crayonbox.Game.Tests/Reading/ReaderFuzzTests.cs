@@ -3,6 +3,7 @@ using System.Text.Json;
 using Crayonbox.Engine.Audio;
 using Crayonbox.Engine.Platform;
 using Crayonbox.Game.Content;
+using Crayonbox.Game.Importing;
 using Crayonbox.Game.Localization;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
@@ -20,6 +21,11 @@ public class ReaderFuzzTests(ITestOutputHelper output)
     public void ThePictureReader_RefusesDamagedPngsAsInvalidData() =>
         // More inputs than elsewhere: most damaged PNGs stop at the chunk walk, and each costs microseconds.
         Check(Fuzzer.Run(1, Seeds("rgba.png", "palette.png", "rgb16.png", "gray1-interlaced.png"), 8 * Inputs, b => PictureFile.Decode(b, PictureKinds.LineArt), e => e is InvalidDataException));
+
+    [Fact]
+    public void TheImportReader_RefusesDamagedPngsAsInvalidData() =>
+        // A page of 2 x 2 makes every picture shrink as its rows come, interlaced or not.
+        Check(Fuzzer.Run(7, Seeds("rgba.png", "palette.png", "gray1-interlaced.png"), 4 * Inputs, b => FamilyPictureReader.Decode(b, 2, 2), e => e is InvalidDataException));
 
     [Fact]
     public void TheSoundReader_RefusesDamagedWavsAsInvalidData() =>
