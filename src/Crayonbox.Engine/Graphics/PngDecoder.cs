@@ -205,7 +205,8 @@ public static class PngDecoder
     // Every chunk up to the end chunk, each checked against its checksum; the image data gathered.
     private static bool ReadChunks(ReadOnlySpan<byte> png, out MemoryStream idat, out byte[]? palette, out byte[]? transparency, out string error)
     {
-        idat = new MemoryStream();
+        // Room for all the image data the file can hold at once: grown by doubling, a large file's data would be allocated about twice.
+        idat = new MemoryStream(png.Length);
         palette = null;
         transparency = null;
         error = string.Empty;
