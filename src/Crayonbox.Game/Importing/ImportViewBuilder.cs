@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Content;
@@ -60,8 +61,9 @@ public static class ImportViewBuilder
         var add = UiFactory.RoundButton("Add", controls, content.Icons.GetValueOrDefault("yes"), Theme.ButtonFace, new Vector2(1, 0.5f), new Vector2(-110, 170), 120);
         add.OnClick.AddListener(() => HomeViewBuilder.Click(owner.Add));
         importer.addButton = add.SceneObject;
-        importer.simpleFace = Choice(controls, 0, "picture_simple", "Simple", () => owner.SetDetail(LineArtDetail.Simple));
-        importer.detailedFace = Choice(controls, 1, "picture_detailed", "Detailed", () => owner.SetDetail(LineArtDetail.Detailed));
+        var check = content.Icons.GetValueOrDefault("yes");
+        importer.simpleButton = Choice(controls, 0, "picture_simple", "Simple", check, () => owner.SetDetail(LineArtDetail.Simple));
+        importer.detailedButton = Choice(controls, 1, "picture_detailed", "Detailed", check, () => owner.SetDetail(LineArtDetail.Detailed));
         return view;
     }
 
@@ -73,11 +75,13 @@ public static class ImportViewBuilder
         return room;
     }
 
-    private static Image Choice(SceneObject parent, int index, string key, string text, Action choose)
+    // The chosen level's button is locked and ringed with a check, as the chosen language is.
+    private static PushButton Choice(SceneObject parent, int index, string key, string text, Texture2D? check, Action choose)
     {
         var button = UiFactory.TextButton("Choice_" + key, parent, text, Theme.Secondary, new Vector2(1, 0.5f), new Vector2(-140, 40 - (index * (ChoiceSize.Y + 16))), ChoiceSize);
         UiFactory.LocalCaption(button, key);
+        ChosenMark.On(button, check);
         button.OnClick.AddListener(() => HomeViewBuilder.Click(choose));
-        return (Image)button.TargetGraphic!;
+        return button;
     }
 }

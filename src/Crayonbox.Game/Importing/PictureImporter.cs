@@ -35,10 +35,10 @@ public sealed class PictureImporter : Behaviour
     /// <summary>The tick that adds the page; hidden while the chosen level gives no page.</summary>
     public SceneObject? addButton;
 
-    /// <summary>The detail buttons, shown chosen or not.</summary>
-    public Image? simpleFace;
+    /// <summary>The detail buttons: the chosen one locked, which shows it chosen.</summary>
+    public PushButton? simpleButton;
 
-    public Image? detailedFace;
+    public PushButton? detailedButton;
 
     private static readonly ColorF ChosenFace = Theme.Violet;
     private static readonly ColorF OtherFace = Theme.Secondary;
@@ -248,14 +248,16 @@ public sealed class PictureImporter : Behaviour
 
     private void ShowDetail()
     {
-        if (simpleFace is not null)
-        {
-            simpleFace.Color = Detail == LineArtDetail.Simple ? ChosenFace : OtherFace;
-        }
+        Show(simpleButton, LineArtDetail.Simple);
+        Show(detailedButton, LineArtDetail.Detailed);
+    }
 
-        if (detailedFace is not null)
+    private void Show(PushButton? button, LineArtDetail level)
+    {
+        if (button is not null)
         {
-            detailedFace.Color = Detail == LineArtDetail.Detailed ? ChosenFace : OtherFace;
+            button.Interactable = Detail != level;
+            ((Image)button.TargetGraphic!).Color = Detail == level ? ChosenFace : OtherFace;
         }
     }
 

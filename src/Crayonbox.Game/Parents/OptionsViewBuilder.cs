@@ -78,7 +78,7 @@ public static class OptionsViewBuilder
         for (var i = 0; i < units.Count; i++)
         {
             units[i].button = UiFactory.TextButton("Language_" + units[i].language, languageGrid, units[i].name, Theme.TileFace(i), new Vector2(0, 1), Vector2.Zero, LanguageButtonSize);
-            LanguageMark(units[i].button!, content);
+            ChosenMark.On(units[i].button!, content.Icons.GetValueOrDefault("yes"));
         }
 
         var volumeBlock = Block(blocks, "Volume", "volume", "Volume", Vector2.Zero, out _);
@@ -138,22 +138,6 @@ public static class OptionsViewBuilder
         layout.CellSize = cell;
         layout.Spacing = ButtonSpacing;
         return grid;
-    }
-
-    /// <summary>The chosen language's button is not dimmed like a disabled one: it shows a check and a ring.</summary>
-    private static void LanguageMark(PushButton button, ContentLibrary content)
-    {
-        button.DimWhenNotInteractable = false;
-        var ring = UiFactory.Stretch("ChosenRing", button.SceneObject, -5);
-        ring.SetAsFirstSibling();
-        var ringImage = ring.AddComponent<Image>();
-        ringImage.Color = Theme.Ink;
-        ringImage.CornerRadius = Theme.CornerRadius * 1.5f;
-        ringImage.RaycastTarget = false;
-        var check = UiFactory.Rect("Chosen", button.SceneObject, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(32), new Vector2(0.5f, 0.5f));
-        UiFactory.Picture("Icon", check, content.Icons.GetValueOrDefault("yes"));
-        var mark = button.SceneObject.AddComponent<ChosenMark>();
-        mark.marks = [ring, check];
     }
 
     private static PushButton LinkButton(SceneObject grid, string key, string text, ColorF face, Action action)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Engine.Ui;
 
@@ -7,6 +9,24 @@ namespace Crayonbox.Game.Ui;
 public sealed class ChosenMark : Behaviour
 {
     public SceneObject[] marks = [];
+
+    /// <summary>
+    /// Gives <paramref name="button"/> the chosen look, shown while it is locked: a ring of ink
+    /// around it and a check on its corner; locked, it is not dimmed like a disabled button.
+    /// </summary>
+    public static void On(PushButton button, Texture2D? check)
+    {
+        button.DimWhenNotInteractable = false;
+        var ring = UiFactory.Stretch("ChosenRing", button.SceneObject, -5);
+        ring.SetAsFirstSibling();
+        var ringImage = ring.AddComponent<Image>();
+        ringImage.Color = Theme.Ink;
+        ringImage.CornerRadius = Theme.CornerRadius * 1.5f;
+        ringImage.RaycastTarget = false;
+        var corner = UiFactory.Rect("Chosen", button.SceneObject, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(32), new Vector2(0.5f, 0.5f));
+        UiFactory.Picture("Icon", corner, check);
+        button.SceneObject.AddComponent<ChosenMark>().marks = [ring, corner];
+    }
 
     public override void LateUpdate()
     {

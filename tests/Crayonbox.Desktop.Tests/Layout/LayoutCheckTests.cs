@@ -41,6 +41,7 @@ public abstract class LayoutCheckTests((int Width, int Height) shape)
 
         var rules = new Layout.LayoutRules(app.Host.Runtime, _fonts);
         LayoutTour.MakeDrawings(app);
+        LayoutTour.MakePreview(app);
         var faults = new List<string>();
         var size = $"{shape.Width} x {shape.Height}" + (bigger ? " with bigger targets" : string.Empty);
         foreach (var unit in app.Language.LanguageUnits)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crayonbox.Engine.Scene;
 using Crayonbox.Game.App;
+using Crayonbox.Game.Importing;
 using Crayonbox.Game.Library;
 using Crayonbox.Game.Parents;
 
@@ -10,7 +11,8 @@ namespace Crayonbox.Desktop.Tests.Layout;
 /// Walks every view and the states a child or a parent opens in it: home, each book, the own
 /// drawings (and a tile's delete question), the painting view with the chooser, the colors, the
 /// patterns and the clear question, the drawing stage, the gate, the options with their about card,
-/// the bin, the not-enough-space popup, and any further view the scene holds.
+/// the bin, the not-enough-space popup, and any further view the scene holds (the import view
+/// with a drawing's preview).
 /// </summary>
 internal static class LayoutTour
 {
@@ -35,6 +37,40 @@ internal static class LayoutTour
         var first = FirstDrawing(app);
         app.Press(first.deleteButton!.SceneObject);
         app.Press(first.deleteYesButton!.SceneObject);
+        app.Controller.SetViewTo(Controller.MainView);
+        app.Settle();
+    }
+
+    /// <summary>A drawing offered from the options, so the import view shows its preview with the chosen level marked.</summary>
+    public static void MakePreview(LayoutApp app)
+    {
+        var file = Path.Combine(app.Host.Platform.DataPath, "family-drawing.png");
+        const int W = 400, H = 300;
+        var rgba = new byte[W * H * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var (x, y) = ((i / 4 % W) - (W / 2), (i / 4 / W) - (H / 2));
+            var ring = Math.Abs(MathF.Sqrt((x * x) + (y * y)) - 100) < 3;
+            (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ring ? ((byte)20, (byte)20, (byte)20, (byte)255) : ((byte)250, (byte)250, (byte)250, (byte)255);
+        }
+
+        File.WriteAllBytes(file, Engine.Graphics.PngEncoder.Encode(rgba, W, H));
+        app.Controller.SetViewTo(Game.Home.HomeViewBuilder.OptionsView);
+        var importer = app.Host.Runtime.Scenes.FindFirst<PictureImporter>()!;
+        importer.Offer(file);
+
+        // The reading and conversion run on a worker; their end comes back at a frame.
+        for (var frames = 0; importer.Working && frames < 2000; frames++)
+        {
+            Thread.Sleep(5);
+            app.Host.Frames();
+        }
+
+        if (importer.Working || importer.addButton is not { ActiveSelf: true })
+        {
+            throw new InvalidOperationException("The drawing offered for the import view's preview gave no page.");
+        }
+
         app.Controller.SetViewTo(Controller.MainView);
         app.Settle();
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Crayonbox.Engine.Graphics;
+using Crayonbox.Engine.Scene;
+using Crayonbox.Engine.Ui;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Importing;
 using Crayonbox.Game.Painting.Canvas;
@@ -58,6 +60,35 @@ public sealed class FamilyPicturesFlowTests
         Assert.True(File.Exists(app.ChildFile(code + Painter.LineArtSuffix)));
         Assert.Equal(Controller.PaintView, app.ActiveView);
         Assert.Equal(code, app.Controller._currentPaintCode);
+    }
+
+    [Fact]
+    public void ThePreview_MarksTheChosenLevelAlone_AsTheParentSwitches()
+    {
+        using var app = new MainApp();
+        var file = Path.Combine(app.DataPath, "..", "family-drawing.png");
+        File.WriteAllBytes(file, Circle(400, 300));
+        app.Controller.SetViewTo("options");
+        app.Host.Platform.DropFile(file);
+        var importer = app.Find("Canvas").GetComponent<PictureImporter>()!;
+        WaitFor(app, () => !importer.Working);
+        var simple = app.Find(Import + "/PictureControls/Choice_picture_simple");
+        var detailed = app.Find(Import + "/PictureControls/Choice_picture_detailed");
+        app.Host.Frames(1);
+        AssertChosen(simple, true);
+        AssertChosen(detailed, false);
+
+        app.Tap(detailed);
+        app.Host.Frames(1);
+        Assert.Equal(LineArtDetail.Detailed, importer.Detail);
+        AssertChosen(simple, false);
+        AssertChosen(detailed, true);
+
+        app.Tap(simple);
+        app.Host.Frames(1);
+        Assert.Equal(LineArtDetail.Simple, importer.Detail);
+        AssertChosen(simple, true);
+        AssertChosen(detailed, false);
     }
 
     [Fact]
@@ -123,6 +154,14 @@ public sealed class FamilyPicturesFlowTests
         app.Tap(app.Find(Import + "/PictureControls/Choice_picture_detailed"));
         Assert.Contains("too little contrast", importer.message!.Text, StringComparison.Ordinal);
         Assert.Empty(app.Data.savedDrawings);
+    }
+
+    // Chosen: ringed and checked, and not dimmed; the other plain.
+    private static void AssertChosen(SceneObject button, bool chosen)
+    {
+        Assert.Equal(chosen, button.FindChild("ChosenRing")!.ActiveSelf);
+        Assert.Equal(chosen, button.FindChild("Chosen")!.ActiveSelf);
+        Assert.Equal(ColorF.White, button.GetComponent<PushButton>()!.TargetGraphic!.StateTint);
     }
 
     private static void WaitFor(MainApp app, Func<bool> done)
