@@ -32,6 +32,9 @@ public static class Program
             log.Warning(lockProblem);
         }
 
+        // Before the window and its renderer make their first large blocks.
+        NativeHeap.KeepLargeBlocksMapped(log);
+
         try
         {
             var platform = new DesktopPlatform(dataPath, log);
