@@ -99,7 +99,9 @@ public sealed class SceneRenderer
             }
         }
 
-        if (alpha <= 0)
+        // An object shrunk to nothing (a closed popup waiting to grow) shows nothing: neither it nor
+        // its children draw, so their pictures are neither decoded nor uploaded for it.
+        if (alpha <= 0 || local is { M11: 0, M12: 0, M21: 0, M22: 0 })
         {
             return obj == last;
         }

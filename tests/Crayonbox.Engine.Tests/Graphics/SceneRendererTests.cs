@@ -25,6 +25,23 @@ public sealed class SceneRendererTests
         Assert.Equal(["a", "a1", "b"], renderer.Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]));
     }
 
+    [Fact]
+    public void AnObjectShrunkToNothing_DrawsNeitherItselfNorItsChildren_WhileAFlatOneStillDraws()
+    {
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var closed = Named(root, "closed", Vector2.Zero);
+            closed.LocalScale = Vector3.Zero;
+            Named(closed, "inside", Vector2.Zero);
+            Named(root, "flat", Vector2.Zero).LocalScale = new Vector3(1, 0.01f, 1);
+        });
+        var renderer = new RecordingRenderer();
+        host.Renderer = renderer;
+        host.Frames();
+
+        Assert.Equal(["flat"], renderer.Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal)).Select(c => c.Split(' ')[1]));
+    }
+
     [Theory]
     [InlineData("a", new[] { "a", "a1" })]
     [InlineData("a1", new[] { "a", "a1" })]

@@ -7,6 +7,10 @@ namespace Crayonbox.Game.Painting.Canvas;
 /// <summary>Beginning a picture on the painter: a page, a completed own drawing, or the blank sheet, with its line art and pattern.</summary>
 internal sealed class PictureStart(Painter painter)
 {
+    // The catalog's picture last placed: its decoded pixels are kept for opening it again, those
+    // of the one before are let go, so visiting page after page keeps one decoded page, not all.
+    private Texture2D? _lastLineArt;
+
     /// <summary>As <see cref="Painter.Initiate(string)"/>, with <paramref name="lineArt"/> in place of the catalog's picture when given (views without a catalog).</summary>
     public void Initiate(string code, Texture2D? lineArt)
     {
@@ -76,6 +80,12 @@ internal sealed class PictureStart(Painter painter)
         }
         else
         {
+            if (!ReferenceEquals(mask, _lastLineArt))
+            {
+                _lastLineArt?.Unload();
+                _lastLineArt = mask;
+            }
+
             painter.Session.PlaceLineArt(mask.GetPixels32(), mask.Width, mask.Height, painter.PaperRatio(), out var fits);
             if (!fits)
             {

@@ -1,3 +1,5 @@
+using Crayonbox.Engine.Graphics;
+using Crayonbox.Game.Library;
 using Crayonbox.Game.Painting;
 using Crayonbox.Game.Painting.Canvas;
 using Crayonbox.Game.Tests.Helpers;
@@ -49,6 +51,28 @@ public class PainterInitiateTests
     }
 
     [Fact]
+    public void PageAfterPage_KeepsOnlyTheLastPagesLinesDecoded_AndAPageOpenedAgainHasItsLines()
+    {
+        using var folder = new TempFolder();
+        using var scene = new PaintingScene(folder);
+        var book = PagesController.Instance!.books[0].pages;
+        var first = DeferredLines("zoo_dog", column: 100);
+        var second = DeferredLines("zoo_owl", column: 700);
+        book.AddRange([first, second]);
+        var painter = PaintingScene.Painter;
+
+        painter.Initiate(first.Name);
+        painter.Initiate(second.Name);
+
+        Assert.False(first.IsLoaded);
+        Assert.True(second.IsLoaded);
+        painter.Initiate(first.Name);
+        Assert.Equal(255, painter.maskColors[100 + (300 * 1000)].A);
+        Assert.Equal(0, painter.maskColors[700 + (300 * 1000)].A);
+        Assert.False(second.IsLoaded);
+    }
+
+    [Fact]
     public void Initiate_OfACodeTheCatalogDoesNotHave_OpensASheetWithoutLines()
     {
         using var folder = new TempFolder();
@@ -59,5 +83,22 @@ public class PainterInitiateTests
         Assert.True(PaintingScene.Painter.isPainting);
         Assert.All(PaintingScene.Painter.maskPixels, b => Assert.Equal(0, b));
         Assert.True(scene.Host.Log.Contains("No line art for unknown_page"));
+    }
+
+    // A 1000 x 600 page whose only line is one black column, decoded when first read, as the catalog's pages are.
+    private static Texture2D DeferredLines(string name, int column)
+    {
+        var texture = Texture2D.FromSource(1000, 600, () =>
+        {
+            var rgba = new byte[1000 * 600 * 4];
+            for (var y = 0; y < 600; y++)
+            {
+                rgba[(4 * (column + (y * 1000))) + 3] = 255;
+            }
+
+            return new DecodedImage(1000, 600, rgba);
+        });
+        texture.Name = name;
+        return texture;
     }
 }
