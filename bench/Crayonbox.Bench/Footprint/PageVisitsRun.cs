@@ -8,7 +8,8 @@ namespace Crayonbox.Bench.Footprint;
 /// after another (100 visits, --visits N), taps the paper once each time, so that leaving saves a
 /// painting and a thumbnail, and goes back with Escape. Reads the resident and private memory with
 /// the page open and back in the book after the first visit and after every tenth, and prints
-/// the growth from the first visit to the last.
+/// the growth from the first visit to the last, and the time from the tap to the first frame of
+/// the opened page (median and longest of all visits).
 /// </summary>
 internal static class PageVisitsRun
 {
@@ -41,6 +42,7 @@ internal static class PageVisitsRun
 
         var folder = FamilyFolder.Make(1, canvasWidth);
         var rows = new List<string>();
+        var opens = new List<double>();
         try
         {
             using var session = new AppSession(options.App, folder);
@@ -52,7 +54,7 @@ internal static class PageVisitsRun
             for (var visit = 1; visit <= visits; visit++)
             {
                 Thread.Sleep(500);
-                Tap(session, window, pages[(visit - 1) % pages.Count], "[MyLog] View paint");
+                opens.Add(OpenPage(session, window, pages[(visit - 1) % pages.Count]));
                 Thread.Sleep(700);
                 Xdo.Click(window, (size.Width / 2, size.Height / 2));
                 Thread.Sleep(300);
@@ -82,10 +84,22 @@ internal static class PageVisitsRun
         Console.WriteLine("| Build | Visit | Resident, page open | Resident, back in the book | Private, back in the book | Growth since the first visit |");
         Console.WriteLine("|---|---|---|---|---|---|");
         rows.ForEach(Console.WriteLine);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | tap to the page's first frame: median {Median.Of(opens):F0} ms, longest {opens.DefaultIfEmpty(double.NaN).Max():F0} ms over {opens.Count} visits |"));
         return 0;
     }
 
     private static string Percent(double now, double first) => string.Create(CultureInfo.InvariantCulture, $"{(now - first) / first * 100:+0.0;-0.0;0.0} %");
+
+    // Milliseconds from the tap on a page's tile to the end of the first frame after the painter began the page.
+    private static double OpenPage(AppSession session, string window, (int X, int Y) at)
+    {
+        var from = session.LineCount;
+        var tapped = session.Now;
+        Xdo.Click(window, at);
+        session.WaitForLine("[MyLog] View paint", from);
+        var begun = session.WaitForLine("Painter Initiate code", from);
+        return session.TimeOf(session.WaitForFrame(begun + 1)) - tapped;
+    }
 
     private static void Tap(AppSession session, string window, (int X, int Y) at, string line)
     {
