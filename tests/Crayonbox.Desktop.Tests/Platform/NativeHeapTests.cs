@@ -11,11 +11,12 @@ public sealed class NativeHeapTests
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "glibc's heap is the one told");
 
-        // Freeing a block that had a mapping of its own moves glibc's threshold past its size.
-        NativeMemory.Free(NativeMemory.Alloc(8 << 20));
         Assert.True(NativeHeap.KeepLargeBlocksMapped(new MemoryLog()));
 
-        var block = NativeMemory.Alloc(1 << 20);
+        // Left to itself, glibc would move its threshold past the size of a mapped block freed. The
+        // sizes are larger than any hole a busy test process leaves, which a block may reuse.
+        NativeMemory.Free(NativeMemory.Alloc(31 << 20));
+        var block = NativeMemory.Alloc(16 << 20);
         try
         {
             // glibc's chunk header just before the block: bit 1 of its size marks a chunk mapped on its own.
