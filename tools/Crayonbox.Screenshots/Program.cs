@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Crayonbox.Desktop.Tests.EndToEnd;
 using Crayonbox.Desktop.Tests.Layout;
+using Crayonbox.Desktop.Tests.Window;
 using Crayonbox.Game.App;
 using Crayonbox.Game.Home;
 
@@ -9,8 +11,8 @@ using Crayonbox.Game.Home;
 // default) in a window that openbox manages, on a private virtual display: home, a book, a page
 // colored with the bucket, its palette, the own drawings after one was made, the parents' gate,
 // the options once a guess opens them, the print view of the colored version and the page a
-// dropped photo becomes; then home, a book and a page in a wide and in a tall window, and the
-// parents' views in the smallest one.
+// dropped photo becomes, also beside the photo on a parent's screen; then home, a book and a page
+// in a wide and in a tall window, and the parents' views in the smallest one.
 var folder = Path.GetFullPath(args.Length > 0 ? args[0] : Path.Combine("docs", "screenshots"));
 Directory.CreateDirectory(folder);
 
@@ -60,6 +62,35 @@ using (var small = new WindowSession(environment: WindowSession.Developer, windo
     Save(small, "bin-small");
 }
 
+// README's import picture: a parent's screen, the photo open in a picture viewer (ImageMagick's
+// display) beside the app, dropped on the options, and the preview of the page it became.
+var deskScreen = (Width: 1960, Height: 760);
+const string deskColor = "#5B6B7B";
+using (var desk = new WindowSession(environment: WindowSession.Developer, windowManager: true, size: WindowShapes.Reference, screen: deskScreen))
+{
+    desk.X11.Key(desk.Window, "F3");
+    Thread.Sleep(TimeSpan.FromSeconds(3));
+    OpenTheGate(desk);
+    Answer(desk);
+    var photo = CopyPhoto();
+    Shown(desk, "-window", "root", "xc:" + deskColor).WaitForExit();
+    using var viewer = Shown(desk, "-title", Path.GetFileName(photo), "-geometry", "+20+170", photo);
+    try
+    {
+        ToolRun.Run("xdotool", ["search", "--sync", "--onlyvisible", "--name", Path.GetFileName(photo)], desk.X11.Display);
+        desk.X11.Move(desk.Window, deskScreen.Width - WindowShapes.Reference.Width - 20, 0);
+        DropPhoto(desk, photo);
+        desk.MovePointerAway();
+        WindowShot.OfScreen(desk.X11).Save(Path.Combine(folder, "import.png"));
+    }
+    finally
+    {
+        viewer.Kill();
+        viewer.WaitForExit();
+        File.Delete(photo);
+    }
+}
+
 using var session = new WindowSession(environment: WindowSession.Developer, windowManager: true);
 
 // The developer switch (for the gate's answer) shows the frame rate; F3 hides it.
@@ -89,17 +120,42 @@ session.Click("PrintView/Versions/Button_print_colored");
 Save(session, "print");
 session.Click("PrintView/Back", "[MyLog] View options");
 
-// A real photo dropped on the options becomes the preview of its page.
-var photo = Path.Combine(Path.GetTempPath(), "crayonbox-coffee.jpg");
-File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", "coffee.jpg"), photo, true);
-// The drop goes to the options' title, by its place at 1280 x 720.
-var from = session.App.LineCount;
-session.X11.DropFile(session.Window, 640, 64, photo);
-session.App.WaitForLine("[MyLog] Picture ready as a Photo page", fromLine: from);
-Thread.Sleep(TimeSpan.FromSeconds(1));
+// A real photo dropped on the options becomes the preview of its page, the chosen level marked.
+var coffee = CopyPhoto();
+DropPhoto(session, coffee);
 Save(session, "photo-page");
-File.Delete(photo);
+File.Delete(coffee);
 Console.WriteLine("Pictures written to " + folder);
+
+// One of the tests' real photographs, a cup of coffee, where a parent's file would be.
+static string CopyPhoto()
+{
+    var photo = Path.Combine(Path.GetTempPath(), "coffee.jpg");
+    File.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "photos", "coffee.jpg"), photo, true);
+    return photo;
+}
+
+// The drop goes to the options' title, by its place at 1280 x 720; the preview shows once the page is made.
+static void DropPhoto(WindowSession on, string photo)
+{
+    var from = on.App.LineCount;
+    on.X11.DropFile(on.Window, 640, 64, photo);
+    on.App.WaitForLine("[MyLog] Picture ready as a Photo page", fromLine: from);
+    Thread.Sleep(TimeSpan.FromSeconds(1));
+}
+
+// ImageMagick's display on the session's screen: a picture in a window, or the screen's background.
+static Process Shown(WindowSession on, params string[] arguments)
+{
+    var start = new ProcessStartInfo("display") { RedirectStandardError = true };
+    start.Environment["DISPLAY"] = on.X11.Display;
+    foreach (var argument in arguments)
+    {
+        start.ArgumentList.Add(argument);
+    }
+
+    return Process.Start(start) ?? throw new InvalidOperationException("ImageMagick's display did not start.");
+}
 
 void Save(WindowSession on, string name)
 {

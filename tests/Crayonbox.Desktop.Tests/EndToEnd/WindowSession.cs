@@ -25,12 +25,13 @@ internal sealed class WindowSession : IDisposable
     /// <summary>
     /// Starts the app on a display of its own; with <paramref name="windowManager"/> openbox manages
     /// its window; with <paramref name="size"/> the window is given that size first, on a screen
-    /// large enough for it.
+    /// large enough for it, or of the <paramref name="screen"/> size given.
     /// </summary>
-    public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null, bool windowManager = false, (int Width, int Height)? size = null)
+    public WindowSession(string? dataPath = null, IReadOnlyDictionary<string, string>? environment = null, bool windowManager = false, (int Width, int Height)? size = null, (int Width, int Height)? screen = null)
     {
         WindowEnvironment.RequireWindow(windowManager ? ["openbox"] : []);
-        _display = size is { } s ? VirtualDisplay.Start(Math.Max(1280, s.Width + 200), Math.Max(800, s.Height + 200)) : VirtualDisplay.Start();
+        _display = screen is { } r ? VirtualDisplay.Start(r.Width, r.Height)
+            : size is { } s ? VirtualDisplay.Start(Math.Max(1280, s.Width + 200), Math.Max(800, s.Height + 200)) : VirtualDisplay.Start();
         _windowManager = windowManager ? new WindowManager(_display.Name) : null;
         X11 = new X11(_display.Name);
         App = new AppProcess(_display.Name, dataPath, environment);

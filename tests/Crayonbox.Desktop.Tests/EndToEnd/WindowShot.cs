@@ -30,6 +30,9 @@ internal sealed class WindowShot
         return new(x11.Screenshot(), (x, y, width, height));
     }
 
+    /// <summary>The whole screen, other windows and all.</summary>
+    public static WindowShot OfScreen(X11 x11) => new(x11.Screenshot(), (0, 0, int.MaxValue, int.MaxValue));
+
     public Color32 Pixel(int x, int y) => _screen.Pixel(_left + x, _top + y) with { A = 255 };
 
     /// <summary>The share of pixels in the box around (x, y) within <paramref name="tolerance"/> of <paramref name="color"/> in every channel.</summary>

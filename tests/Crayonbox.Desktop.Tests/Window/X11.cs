@@ -3,6 +3,9 @@ namespace Crayonbox.Desktop.Tests.Window;
 /// <summary>Drives one X display with xdotool and reads it back with ImageMagick.</summary>
 internal sealed class X11(string display)
 {
+    /// <summary>The display's name, for other programs shown on it.</summary>
+    public string Display => display;
+
     /// <summary>The app's window id, found by its process id.</summary>
     public string WindowOf(int processId)
     {
