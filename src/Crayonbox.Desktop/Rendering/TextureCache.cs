@@ -46,7 +46,10 @@ internal sealed unsafe class TextureCache : IDisposable
             // Alpha-first pixels (the painting) go up in the renderer's own format, so SDL converts nothing.
             var format = texture.Format != TextureFormat.Argb32 ? SDL3.SDL_PIXELFORMAT_RGBA32
                 : _argbFormat != SDL_PixelFormat.SDL_PIXELFORMAT_UNKNOWN ? _argbFormat : SDL3.SDL_PIXELFORMAT_ARGB32;
-            var handle = SDL3.SDL_CreateTexture(_renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING, texture.Width, texture.Height);
+            // Only a texture whose rows are written through a lock streams: a streaming texture keeps
+            // a whole copy of its pixels in the renderer besides the one it draws from.
+            var access = Locks(texture.Format, format) ? SDL_TextureAccess.SDL_TEXTUREACCESS_STREAMING : SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC;
+            var handle = SDL3.SDL_CreateTexture(_renderer, format, access, texture.Width, texture.Height);
             if (handle is null)
             {
                 _entries.Remove(texture);
@@ -85,7 +88,7 @@ internal sealed unsafe class TextureCache : IDisposable
         entry.Version = texture.Version;
         var rows = texture.Data.AsSpan(first * texture.Width * 4, count * texture.Width * 4);
         var rect = new SDL_Rect { x = 0, y = first, w = texture.Width, h = count };
-        if (texture.Format == TextureFormat.Argb32 && entry.PixelFormat != SDL3.SDL_PIXELFORMAT_ARGB32)
+        if (Locks(texture.Format, entry.PixelFormat))
         {
             IntPtr locked;
             int pitch;
@@ -102,6 +105,9 @@ internal sealed unsafe class TextureCache : IDisposable
             SDL3.SDL_UpdateTexture(entry.Handle, &rect, (IntPtr)pixels, texture.Width * 4);
         }
     }
+
+    // Alpha-first pixels in another native order are written row by row into the locked texture.
+    private static bool Locks(TextureFormat format, SDL_PixelFormat pixelFormat) => format == TextureFormat.Argb32 && pixelFormat != SDL3.SDL_PIXELFORMAT_ARGB32;
 
     // Reported once per texture, not once per frame.
     private bool HasItsPixels(Texture2D texture)
