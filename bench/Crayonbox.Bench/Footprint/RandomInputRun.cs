@@ -10,7 +10,7 @@ namespace Crayonbox.Bench.Footprint;
 /// Escape to leave, for 30 minutes (--minutes M; --seed N repeats a run). Every 10 s it reads the
 /// resident memory and whether the app still runs; an app that ended, or a crash report in the
 /// data folder, counts as a crash and the app is started again. Prints the crashes and the memory
-/// from the end of the first minute on.
+/// from the end of the first minute on, and the memory at every fifth minute.
 /// </summary>
 internal static class RandomInputRun
 {
@@ -69,6 +69,7 @@ internal static class RandomInputRun
         var last = settled.LastOrDefault(double.NaN);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {minutes:F0} min | {actions} | {crashes} | {first:F0} MB | {settled.DefaultIfEmpty(double.NaN).Max():F0} MB | {last:F0} MB | {(last - first) / first * 100:+0.0;-0.0;0.0} % |"));
         Console.WriteLine("(| Build | Length | Actions | Crashes | Resident after 1 min | Highest | At the end | End against 1 min |)");
+        Console.WriteLine("Resident at every fifth minute: " + string.Join(", ", memory.Where(p => p.Minute >= WarmUp.TotalMinutes).GroupBy(p => (int)p.Minute / 5).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.First().Minute:F0} min {g.First().Resident:F0} MB"))));
         return crashes == 0 ? 0 : 1;
     }
 
