@@ -1,3 +1,4 @@
+using System.Buffers;
 using Crayonbox.Engine.Platform;
 
 namespace Crayonbox.Game.Library;
@@ -8,6 +9,9 @@ namespace Crayonbox.Game.Library;
 /// </summary>
 public static class PageCode
 {
+    // Made once: a family's thousands of drawings are checked at every catalog sync.
+    private static readonly SearchValues<char> InvalidFileNameChars = SearchValues.Create(Path.GetInvalidFileNameChars());
+
     /// <summary>True when <paramref name="code"/> can be part of a file name in the data folder.</summary>
     public static bool IsSafe(string? code)
     {
@@ -24,7 +28,7 @@ public static class PageCode
             }
         }
 
-        return code.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+        return code.AsSpan().IndexOfAny(InvalidFileNameChars) < 0;
     }
 
     /// <summary>As <see cref="IsSafe"/>, logging a line for a refused code.</summary>

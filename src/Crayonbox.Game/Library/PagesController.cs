@@ -87,6 +87,8 @@ public sealed partial class PagesController : Singleton<PagesController>
         }
 
         // Sets and a table by name: a family's thousands of drawings are matched in one pass each.
+        // The painter is looked up once: before the first painting it is a walk through the scene.
+        var unsaved = Painter.Instance?.Unsaved;
         var wanted = new HashSet<string>(names, StringComparer.Ordinal);
         var pages = book.pages;
         var kept = new List<Texture2D?>(pages.Count);
@@ -115,7 +117,7 @@ public sealed partial class PagesController : Singleton<PagesController>
             if (!byName.TryGetValue(name, out var page))
             {
                 var count = pages.Count;
-                AddCustomPage(name);
+                AddCustomPage(name, unsaved);
                 if (pages.Count > count && pages[^1] is { } added)
                 {
                     byName[name] = added;
@@ -123,13 +125,15 @@ public sealed partial class PagesController : Singleton<PagesController>
             }
             else if (!page.SizePending && page.Width <= PlaceholderSide && page.Height <= PlaceholderSide)
             {
-                LoadCustomPageImage(page, name);
+                LoadCustomPageImage(page, name, unsaved);
             }
         }
     }
 
     /// <summary>Appends a page for own drawing <paramref name="name"/>, a placeholder while its file is missing.</summary>
-    public void AddCustomPage(string name)
+    public void AddCustomPage(string name) => AddCustomPage(name, Painter.Instance?.Unsaved);
+
+    private void AddCustomPage(string name, UnsavedFiles? unsaved)
     {
         if (!PageCode.Check(name, Log))
         {
@@ -143,7 +147,7 @@ public sealed partial class PagesController : Singleton<PagesController>
         }
 
         tempTexture = MakePicture(string.Empty);
-        LoadCustomPageImage(tempTexture, name);
+        LoadCustomPageImage(tempTexture, name, unsaved);
         tempTexture.Name = name;
         book.pages.Add(tempTexture);
     }
@@ -164,7 +168,7 @@ public sealed partial class PagesController : Singleton<PagesController>
         return picture;
     }
 
-    private void LoadCustomPageImage(Texture2D target, string name)
+    private void LoadCustomPageImage(Texture2D target, string name, UnsavedFiles? unsaved)
     {
         if (!PageCode.Check(name, Log))
         {
@@ -172,7 +176,7 @@ public sealed partial class PagesController : Singleton<PagesController>
         }
 
         var path = PageCode.FilePath(DataPath, name, ".png");
-        if (Painter.Instance?.Unsaved.Find(path) is { } kept)
+        if (unsaved?.Find(path) is { } kept)
         {
             // A drawing the disk refused is still whole in memory for this run.
             PictureFile.TryDecode(target, kept, path, PictureKinds.LineArt, Log);
