@@ -15,6 +15,15 @@ public sealed class ScrollView : Behaviour
     /// <summary>Screen pixels the pointer must move before a press becomes a drag.</summary>
     public const float DragThreshold = 10f;
 
+    /// <summary>
+    /// A correction below this share of the content's length (or a hundredth of a unit) is the
+    /// rounding of a long content's far edge, not an overshoot: following it would move the content
+    /// a little every frame, and every frame would then draw it all again.
+    /// </summary>
+    private const float RoundingShare = 1e-6f;
+
+    private const float SmallestCorrection = 0.01f;
+
     private Vector2 _velocity;
 
     /// <summary>The moving rectangle, normally a child of this one.</summary>
@@ -186,6 +195,8 @@ public sealed class ScrollView : Behaviour
                 : 0;
         }
 
+        var rounding = MathF.Max(SmallestCorrection, MathF.Max(content.Width, content.Height) * RoundingShare);
+        offset = new Vector2(MathF.Abs(offset.X) < rounding ? 0 : offset.X, MathF.Abs(offset.Y) < rounding ? 0 : offset.Y);
         if (offset != Vector2.Zero)
         {
             MoveContent(offset);

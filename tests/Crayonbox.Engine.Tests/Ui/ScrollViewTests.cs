@@ -105,6 +105,43 @@ public sealed class ScrollViewTests
         Assert.Equal(-50f, content[0].Y, 3);
     }
 
+    // A family's thousands of drawings make a content hundreds of thousands of units long, whose far
+    // edge floats round: the view must not chase that rounding a little further every frame.
+    [Theory]
+    [InlineData(1280, 0f)]
+    [InlineData(1278, 0f)]
+    [InlineData(1278, -64.4f)]
+    [InlineData(1000, 21.7f)]
+    public void ALongContentAtRest_StaysExactlyWhereItIs(int screenWidth, float viewY)
+    {
+        ScrollView? view = null;
+        using var host = TestScene.WithCanvas(root =>
+        {
+            var obj = UiHitTestTests.Graphic(root, "view", new Vector2(0, viewY), new Vector2(1280, 591.1268f));
+            view = obj.AddComponent<ScrollView>();
+            var content = TestScene.Box(obj, "content", Vector2.Zero, new Vector2(1280, 10));
+            content.Rect!.Anchor = new Vector2(0.5f, 1);
+            content.Rect.Pivot = new Vector2(0.5f, 1);
+            var grid = content.AddComponent<GridLayout>();
+            grid.CellSize = new Vector2(263, 266);
+            grid.ConstraintCount = 4;
+            grid.FitContentHeight = true;
+            grid.PaddingBottom = 292264 - (3 * 266);
+            for (var i = 0; i < 12; i++)
+            {
+                TestScene.Box(content, "tile" + i, Vector2.Zero, Vector2.One);
+            }
+
+            view.Content = content.Rect;
+        });
+        host.Runtime.Screen.Width = screenWidth;
+        host.Frames(2);
+        var rest = view!.Content!.AnchoredPosition;
+        host.Frames(30);
+
+        Assert.Equal(rest, view.Content.AnchoredPosition);
+    }
+
     /// <summary>A 200 x 100 view over a 200 x 1000 grid of ten buttons.</summary>
     private static Hosting.HeadlessHost Build(out ScrollView scroll, out List<int> clicks)
     {
