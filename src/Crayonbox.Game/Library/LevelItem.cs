@@ -16,8 +16,9 @@ namespace Crayonbox.Game.Library;
 /// the page's localised name when the language table has one, and on own-drawing tiles the delete
 /// control, which asks its view's yes/no question first. The tile's own button is wired by the navigation controller.
 /// Its pictures are decoded off the main thread, at the size the tile shows them, once the tile
-/// comes into its scroll view's sight, and let go when it leaves it or is hidden, so hundreds of
-/// tiles cost no more memory than the few on screen.
+/// comes into its scroll view's sight (through the grid's <see cref="TilePictureLoader"/> where it
+/// has one), and let go when it leaves it or is hidden, so hundreds of tiles cost no more memory
+/// than the few on screen.
 /// </summary>
 public sealed class LevelItem : Behaviour
 {
@@ -65,7 +66,10 @@ public sealed class LevelItem : Behaviour
     private string? _thumbPath;
     private int _setUps;
     private bool _loaded;
+    private bool _decodeTaken;
     private ScrollView? _scroll;
+    private TilePictureLoader? _loader;
+    private bool _loaderLooked;
 
     /// <summary>Shows page <paramref name="newCode"/>; <paramref name="firstUpdate"/> fades a found thumbnail in.</summary>
     public void SetUp(string newCode, bool firstUpdate)
@@ -127,7 +131,15 @@ public sealed class LevelItem : Behaviour
         var inSight = InSight();
         if (inSight && !_loaded && (_page is not null || _thumbPath is not null))
         {
-            LoadPictures();
+            _loaded = true;
+            if (Loader() is { } loader)
+            {
+                loader.Ask(this);
+            }
+            else
+            {
+                LoadPictures();
+            }
         }
         else if (!inSight && _loaded)
         {
@@ -135,55 +147,102 @@ public sealed class LevelItem : Behaviour
         }
     }
 
+    /// <summary>Whether the tile is in sight and its pictures for set-up <paramref name="setUp"/> are still wanted.</summary>
+    internal bool Awaits(int setUp) => _loaded && setUp == _setUps && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>Whether the tile waits for its loader to start decoding its pictures.</summary>
+    internal bool AwaitsDecoding => !_decodeTaken && Awaits(_setUps);
+
+    /// <summary>For the loader: the decoding this tile waits for, once; null when it no longer waits.</summary>
+    internal TilePictureJob? TakeJob()
+    {
+        if (!AwaitsDecoding)
+        {
+            return null;
+        }
+
+        _decodeTaken = true;
+        return new TilePictureJob(_setUps, Decoder());
+    }
+
+    /// <summary>Shows pictures decoded for set-up <paramref name="setUp"/>, unless a later set-up, or leaving sight, made them stale.</summary>
+    internal void Show(int setUp, TilePictures pictures)
+    {
+        if (!Awaits(setUp))
+        {
+            return;
+        }
+
+        if (pictures.LineArt is { } art && _lineArt is not null)
+        {
+            _lineArt.LoadDecoded(art);
+        }
+
+        if (_thumbPath is null || preview is null)
+        {
+            return;
+        }
+
+        if (pictures.Thumb is { } thumb && thumbTexture is not null)
+        {
+            fileData = pictures.ThumbBytes!;
+            thumbTexture.LoadDecoded(thumb);
+        }
+        else
+        {
+            HidePreview(preview);
+        }
+    }
+
+    /// <summary>Where the tile shows its pictures, in world units.</summary>
+    internal (Vector2 Min, Vector2 Max) PictureBounds() =>
+        (mask ?? preview)?.SceneObject.Rect is { } rect ? Bounds(rect) : (Vector2.Zero, Vector2.Zero);
+
+    internal static (Vector2 Min, Vector2 Max) Bounds(UiRect rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
+    }
+
+    // Without a loader the tile decodes at once and shows what comes back.
     private void LoadPictures()
     {
-        _loaded = true;
+        _decodeTaken = true;
         var setUp = _setUps;
+        Runtime.Work.Run(Decoder(), pictures => Show(setUp, pictures));
+    }
+
+    // Everything the decoding needs is taken now, on the main thread; the work itself may run on another.
+    private Func<TilePictures> Decoder()
+    {
         var page = mask is null ? null : _page;
         var thumbPath = _thumbPath;
         var (width, height) = PixelSize();
         var log = Log;
-        Runtime.Work.Run(
-            () =>
-            {
-                var lineArt = page?.DecodeCopy() is { } art ? TilePicture.Fit(art, width, height) : null;
-                var bytes = thumbPath is null ? null : PictureFile.TryRead(thumbPath, PictureKinds.Thumbnail, log);
-                var thumb = bytes is null ? null : PictureFile.TryDecodeImage(bytes, thumbPath!, PictureKinds.Thumbnail, log);
-                return new Pictures(lineArt, bytes, thumb is null ? null : TilePicture.Fit(thumb, width, height));
-            },
-            pictures =>
-            {
-                // A later set-up, or leaving sight, made these pictures stale.
-                if (setUp != _setUps || !_loaded)
-                {
-                    return;
-                }
+        return () =>
+        {
+            var lineArt = page?.DecodeCopy() is { } art ? TilePicture.Fit(art, width, height) : null;
+            var bytes = thumbPath is null ? null : PictureFile.TryRead(thumbPath, PictureKinds.Thumbnail, log);
+            var thumb = bytes is null ? null : PictureFile.TryDecodeImage(bytes, thumbPath!, PictureKinds.Thumbnail, log);
+            return new TilePictures(lineArt, bytes, thumb is null ? null : TilePicture.Fit(thumb, width, height));
+        };
+    }
 
-                if (pictures.LineArt is { } art && _lineArt is not null)
-                {
-                    _lineArt.LoadDecoded(art);
-                }
+    private TilePictureLoader? Loader()
+    {
+        if (!_loaderLooked)
+        {
+            _loaderLooked = true;
+            _loader = SceneObject.GetComponentInParent<TilePictureLoader>();
+        }
 
-                if (thumbPath is null || preview is null)
-                {
-                    return;
-                }
-
-                if (pictures.Thumb is { } thumb && thumbTexture is not null)
-                {
-                    fileData = pictures.ThumbBytes!;
-                    thumbTexture.LoadDecoded(thumb);
-                }
-                else
-                {
-                    HidePreview(preview);
-                }
-            });
+        return _loader;
     }
 
     private void ReleasePictures()
     {
         _loaded = false;
+        _decodeTaken = false;
         fileData = [];
         foreach (var picture in new[] { _lineArt, thumbTexture })
         {
@@ -222,12 +281,6 @@ public sealed class LevelItem : Behaviour
         var canvas = picture.GetComponentInParent<UiCanvas>();
         var size = canvas is null ? max - min : canvas.WorldToScreen(max) - canvas.WorldToScreen(min);
         return (Math.Max(1, (int)MathF.Ceiling(MathF.Abs(size.X))), Math.Max(1, (int)MathF.Ceiling(MathF.Abs(size.Y))));
-    }
-
-    private static (Vector2 Min, Vector2 Max) Bounds(UiRect rect)
-    {
-        var corners = rect.GetWorldCorners();
-        return (Vector2.Min(corners[0], corners[2]), Vector2.Max(corners[0], corners[2]));
     }
 
     // The code comes from the settings file: only a plain code may reach a path.
@@ -297,7 +350,4 @@ public sealed class LevelItem : Behaviour
     private void Delete() => PagesController.Instance?.DeleteCustomPage(code);
 
     private static void PlayClick() => SoundController.Instance?.PlayButtonClick();
-
-    /// <summary>What a tile decoded: its line art and thumbnail at tile size, and the thumbnail file's bytes.</summary>
-    private sealed record Pictures(DecodedImage? LineArt, byte[]? ThumbBytes, DecodedImage? Thumb);
 }

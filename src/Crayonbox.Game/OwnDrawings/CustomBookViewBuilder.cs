@@ -12,8 +12,8 @@ namespace Crayonbox.Game.OwnDrawings;
 
 /// <summary>
 /// The own drawings: a scrolling grid of drawing tiles as large as a book's pages, each with a
-/// delete button, followed by the fixed tile that starts a new drawing; the yes/no question a
-/// delete button asks; and a home button.
+/// delete button, followed by the fixed tile that starts a new drawing, their pictures brought in
+/// a few a frame; the yes/no question a delete button asks; and a home button.
 /// </summary>
 public static class CustomBookViewBuilder
 {
@@ -37,6 +37,7 @@ public static class CustomBookViewBuilder
         viewport.Rect!.SizeDelta = new Vector2(0, -BookGrid.TopMargin);
         viewport.Rect.AnchoredPosition = new Vector2(0, -BookGrid.TopMargin / 2);
         var layout = UiFactory.ScrollingGrid(viewport, "Grid", -BookGrid.Margin.X / 4);
+        viewport.AddComponent<TilePictureLoader>();
         var grid = layout.SceneObject;
         var columns = grid.AddComponent<BookTileColumns>();
         columns.Room = viewport.Rect;

@@ -44,8 +44,14 @@ public sealed class LevelItemSightTests
         Assert.DoesNotContain(Tiles(), t => t.code == names[^1]);
 
         // Scrolled to the end, the tiles show the last drawings, in order, with the new-drawing tile last.
+        // The pictures come a few a frame: the frames run until the loader has handed them all over.
         grid.GetComponentInParent<ScrollView>()!.VerticalNormalizedPosition = 0;
         app.Host.Frames(3);
+        for (var frame = 0; frame < 60 && grid.GetComponentInParent<TilePictureLoader>()!.Waiting > 0; frame++)
+        {
+            app.Host.Frames(1);
+        }
+
         var last = Tiles()[^1];
         Assert.Equal(names[^1], last.code);
         Assert.Equal(names.Skip(names.Count - Tiles().Count), Tiles().Select(t => t.code));
