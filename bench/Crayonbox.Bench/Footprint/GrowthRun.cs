@@ -6,7 +6,8 @@ namespace Crayonbox.Bench.Footprint;
 /// How the app grows with the child's work: for data folders of 1, 50, 200 and 1000 own drawings
 /// (each painted, with a thumbnail) plus every book page (80) painted, opens the own-drawings view
 /// from home and measures the time from the tap to the first frame that shows the view, the
-/// longest frame while it opens (2 s) and while it scrolls (40 wheel steps), and then the resident
+/// longest frame while it opens (2 s) and how many of its frames take over 33 ms, the longest
+/// while it scrolls (40 wheel steps over a tile), and then the resident
 /// and private memory, and the time from the process start to its first view. --counts 1,50 picks
 /// other folder sizes; --profiles N gives the folder N children with that much each (the app then
 /// opens on the picker and the run picks the first child), to show that only the chosen child's
@@ -36,12 +37,12 @@ internal static class GrowthRun
                 Console.WriteLine($"{options.Label} {children} children of {count} drawings run {i + 1}: {figures}");
                 return figures;
             }).ToList();
-            rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {children} | {count} | {Median.Of(runs.Select(r => r.StartMs)):F0} ms | {Median.Of(runs.Select(r => r.ResidentMb)):F0} MB | {Median.Of(runs.Select(r => r.PrivateMb)):F0} MB | {Median.Of(runs.Select(r => r.LongestOpenMs)):F0} ms | {Median.Of(runs.Select(r => r.LongestScrollMs)):F0} ms | {Median.Of(runs.Select(r => r.TapToViewMs)):F0} ms |"));
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {children} | {count} | {Median.Of(runs.Select(r => r.StartMs)):F0} ms | {Median.Of(runs.Select(r => r.ResidentMb)):F0} MB | {Median.Of(runs.Select(r => r.PrivateMb)):F0} MB | {Median.Of(runs.Select(r => r.LongestOpenMs)):F0} ms | {Median.Of(runs.Select(r => (double)r.SlowOpenFrames)):F0} | {Median.Of(runs.Select(r => r.LongestScrollMs)):F0} ms | {Median.Of(runs.Select(r => r.TapToViewMs)):F0} ms |"));
         }
 
         Console.WriteLine($"Medians of {options.Runs} runs:");
-        Console.WriteLine("| Build | Children | Own drawings each | Start to first view | Resident | Private | Longest frame opening | Longest frame scrolling | Tap to view |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| Build | Children | Own drawings each | Start to first view | Resident | Private | Longest frame opening | Opening frames over 33 ms | Longest frame scrolling | Tap to view |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         rows.ForEach(Console.WriteLine);
         return 0;
     }
@@ -61,7 +62,8 @@ internal static class GrowthRun
             points.Show(Game.App.Controller.MainView);
             own = points.Of("MainView/OwnDrawings");
             points.Show(Game.App.Controller.CustomBookView);
-            grid = points.Of("CustomBookView/Viewport");
+            // Over the first cell's tile: between the tiles the wheel would reach no scroll view.
+            grid = points.Of("CustomBookView/Viewport/NewDrawing");
         }
 
         try
@@ -84,7 +86,9 @@ internal static class GrowthRun
             var view = session.WaitForLine("[MyLog] View custom_book", from);
             var shown = session.TimeOf(session.WaitForFrame(view + 1)) - tapped;
             Thread.Sleep(2000);
-            var opening = session.FramesFrom(from).DefaultIfEmpty(0).Max();
+            var openingFrames = session.FramesFrom(from);
+            var opening = openingFrames.DefaultIfEmpty(0).Max();
+            var slow = openingFrames.Count(f => f > GrowthFigures.FrameBudgetMs);
             Console.WriteLine($"  longest opening frame: {session.LongestFrameLine(from)}");
 
             from = session.LineCount;
@@ -92,7 +96,7 @@ internal static class GrowthRun
             Thread.Sleep(1500);
             var scrolling = session.FramesFrom(from).DefaultIfEmpty(0).Max();
             var (resident, privateMb) = session.Memory();
-            return new GrowthFigures(start, resident, privateMb, opening, scrolling, shown);
+            return new GrowthFigures(start, resident, privateMb, opening, slow, scrolling, shown);
         }
         finally
         {
