@@ -95,12 +95,15 @@ public sealed class PictureImporter : Behaviour
         (_width, _height) = Painter.Instance is { } painter ? (painter.CanvasWidth, painter.CanvasHeight) : (Painting.CanvasSize.Height * 16 / 9, Painting.CanvasSize.Height);
         _pages = null;
         ShowState(Text("picture_reading", "Reading the picture…"), false);
-        var (width, height, log) = (_width, _height, Log);
+        var (width, height, detail, log) = (_width, _height, Detail, Log);
         _working = true;
-        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log, width, height) is { } picture ? Convert(picture, width, height, log) : null, Converted);
+        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log, width, height) is { } picture ? Convert(picture, width, height, detail, log) : null, Converted);
     }
 
-    /// <summary>Shows the picture's page at another level of detail: both were made at once, so this is instant.</summary>
+    /// <summary>
+    /// Shows the picture's page at another level of detail: it is made in the background right
+    /// after the first, so this is instant; a switch that comes sooner waits for it.
+    /// </summary>
     public void SetDetail(LineArtDetail detail)
     {
         Detail = detail;
@@ -180,11 +183,11 @@ public sealed class PictureImporter : Behaviour
     }
 
     // Off the main thread; a picture that cannot be converted is logged and counts as unusable.
-    private static PictureLines? Convert(DecodedImage picture, int width, int height, Engine.Platform.ILog log)
+    private static PictureLines? Convert(DecodedImage picture, int width, int height, LineArtDetail first, Engine.Platform.ILog log)
     {
         try
         {
-            return PictureToLineArt.Convert(picture, width, height);
+            return PictureToLineArt.Convert(picture, width, height, first);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or OutOfMemoryException)
         {

@@ -29,22 +29,41 @@ public static class PictureToLineArt
         return kind == PictureKind.Photo ? PhotoSegmentation.Of(image, width, height).Page(detail).Coverage : DrawingLines(gray, paper, detail);
     }
 
-    /// <summary>The page at both levels of detail; a photo's shared work (smoothing, clustering, facets) is done once.</summary>
-    public static PictureLines Convert(DecodedImage image, int width, int height)
+    /// <summary>
+    /// The page at both levels of detail: <paramref name="first"/> is made before this returns,
+    /// the other level right after it in the background.
+    /// </summary>
+    public static PictureLines Convert(DecodedImage image, int width, int height, LineArtDetail first = LineArtDetail.Simple)
+    {
+        var conversion = Begin(image, width, height);
+        var other = first == LineArtDetail.Simple ? LineArtDetail.Detailed : LineArtDetail.Simple;
+        var firstPage = conversion.Page(first);
+        return new PictureLines(conversion.Kind, first, firstPage, Task.Run(() => Guarded(conversion.Page, other, width, height)));
+    }
+
+    /// <summary>The work both levels share: the picture's kind, and for a photo its smoothing, clustering and facets.</summary>
+    public static PictureConversion Begin(DecodedImage image, int width, int height)
     {
         var (gray, paper) = Gray(image, width, height, out var kind);
-        PageLines? simple = null, detailed = null;
         if (kind == PictureKind.Photo)
         {
-            var segmentation = PhotoSegmentation.Of(image, width, height);
-            Parallel.Invoke(() => simple = segmentation.Page(LineArtDetail.Simple), () => detailed = segmentation.Page(LineArtDetail.Detailed));
-        }
-        else
-        {
-            Parallel.Invoke(() => simple = new PageLines(DrawingLines(gray, paper, LineArtDetail.Simple), true), () => detailed = new PageLines(DrawingLines(gray, paper, LineArtDetail.Detailed), true));
+            return new PictureConversion(kind, PhotoSegmentation.Of(image, width, height).Page);
         }
 
-        return new PictureLines(kind, simple!, detailed!);
+        return new PictureConversion(kind, detail => new PageLines(DrawingLines(gray, paper, detail), true));
+    }
+
+    // The level made in the background is no longer under its caller's guard: one that fails is a page that cannot be used.
+    private static PageLines Guarded(Func<LineArtDetail, PageLines> page, LineArtDetail detail, int width, int height)
+    {
+        try
+        {
+            return page(detail);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or OutOfMemoryException)
+        {
+            return new PageLines(new byte[width * height], false);
+        }
     }
 
     private static (GrayPicture Gray, GrayPicture Paper) Gray(DecodedImage image, int width, int height, out PictureKind kind)

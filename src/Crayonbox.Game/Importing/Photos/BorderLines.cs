@@ -13,37 +13,44 @@ public static class BorderLines
     // Ink falls from full to none over this many pixels across the line's edge.
     private const float Softness = 1.2f;
 
+    // Pixels farther than this from the marked ones get no ink: half the line, less the half pixel, and half the soft edge.
+    private static readonly int Reach = (int)MathF.Ceiling((Width / 2) - 0.5f + (Softness / 2)) - 1;
+
+    private static readonly byte[] Ink = InkBySquaredDistance();
+
     /// <summary>
     /// The line coverage (0 = paper, 255 = line), rows from the bottom as the painter reads it, of
     /// the borders between different values of <paramref name="facets"/> (rows from the top).
     /// </summary>
     public static byte[] Draw(int[] facets, int w, int h)
     {
-        var border = new bool[facets.Length];
-        Parallel.For(0, h, y =>
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var i = x + (y * w);
-                var f = facets[i];
-                border[i] = (x > 0 && facets[i - 1] != f) || (x < w - 1 && facets[i + 1] != f) || (y > 0 && facets[i - w] != f) || (y < h - 1 && facets[i + w] != f);
-            }
-        });
-
         // The two pixels either side of a border are marked; the border itself lies half a pixel from their centres.
-        var distance = DistanceField.SquaredWithin(border, w, h, (int)MathF.Ceiling((Width / 2) + Softness));
-        var half = (Width / 2) - 0.5f;
+        var distance = BorderDistance.Squared(facets, w, h, Reach, false);
         var coverage = new byte[facets.Length];
-        Parallel.For(0, h, y =>
+        BorderDistance.InBands(h, (top, bottom) =>
         {
-            var row = (h - 1 - y) * w;
-            for (var x = 0; x < w; x++)
+            for (var y = top; y < bottom; y++)
             {
-                var d = MathF.Sqrt(distance[x + (y * w)]);
-                var ink = Math.Clamp(((half - d) / Softness) + 0.5f, 0, 1);
-                coverage[row + x] = (byte)MathF.Round(ink * 255);
+                var (from, to) = (y * w, (h - 1 - y) * w);
+                for (var x = 0; x < w; x++)
+                {
+                    coverage[to + x] = Ink[distance[from + x]];
+                }
             }
         });
         return coverage;
+    }
+
+    // Ink for every squared distance to the marked pixels (whole numbers, as pixel centres give).
+    private static byte[] InkBySquaredDistance()
+    {
+        var half = (Width / 2) - 0.5f;
+        var ink = new byte[256];
+        for (var d2 = 0; d2 < ink.Length; d2++)
+        {
+            ink[d2] = (byte)MathF.Round(Math.Clamp(((half - MathF.Sqrt(d2)) / Softness) + 0.5f, 0, 1) * 255);
+        }
+
+        return ink;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
@@ -23,12 +25,10 @@ public static class ColorClustering
 
         var centres = Seed(picture, samples, clusters);
         var owner = new int[samples.Length];
+        var (sl, sa, sb) = (Array.ConvertAll(samples, i => picture.L[i]), Array.ConvertAll(samples, i => picture.A[i]), Array.ConvertAll(samples, i => picture.B[i]));
         for (var round = 0; round < Rounds; round++)
         {
-            for (var s = 0; s < samples.Length; s++)
-            {
-                owner[s] = Nearest(picture, samples[s], centres);
-            }
+            Nearest(sl, sa, sb, owner, centres);
 
             if (!Update(picture, samples, owner, centres))
             {
@@ -39,11 +39,8 @@ public static class ColorClustering
         var labels = new int[count];
         Parallel.For(0, (count + 8191) / 8192, block =>
         {
-            var end = Math.Min(count, (block + 1) * 8192);
-            for (var i = block * 8192; i < end; i++)
-            {
-                labels[i] = Nearest(picture, i, centres);
-            }
+            var (start, length) = (block * 8192, Math.Min(count, (block + 1) * 8192) - (block * 8192));
+            Nearest(picture.L.AsSpan(start, length), picture.A.AsSpan(start, length), picture.B.AsSpan(start, length), labels.AsSpan(start, length), centres);
         });
         return labels;
     }
@@ -120,19 +117,40 @@ public static class ColorClustering
         return moved;
     }
 
-    private static int Nearest(LabPicture picture, int i, float[][] centres)
+    // The nearest centre of every color, many colors at once; between equally near centres, the first.
+    private static void Nearest(ReadOnlySpan<float> l, ReadOnlySpan<float> a, ReadOnlySpan<float> b, Span<int> labels, float[][] centres)
     {
-        var best = 0;
-        var bestDistance = float.MaxValue;
-        for (var k = 0; k < centres.Length; k++)
+        var i = 0;
+        for (; i <= l.Length - Vector<float>.Count; i += Vector<float>.Count)
         {
-            var d = picture.Distance2(i, centres[k][0], centres[k][1], centres[k][2]);
-            if (d < bestDistance)
+            var (vl, va, vb) = (new Vector<float>(l[i..]), new Vector<float>(a[i..]), new Vector<float>(b[i..]));
+            var best = new Vector<float>(float.MaxValue);
+            var chosen = Vector<int>.Zero;
+            for (var k = 0; k < centres.Length; k++)
             {
-                (best, bestDistance) = (k, d);
+                var (dl, da, db) = (vl - new Vector<float>(centres[k][0]), va - new Vector<float>(centres[k][1]), vb - new Vector<float>(centres[k][2]));
+                var d = (dl * dl) + (da * da) + (db * db);
+                var nearer = Vector.LessThan(d, best);
+                best = Vector.ConditionalSelect(nearer, d, best);
+                chosen = Vector.ConditionalSelect(nearer, new Vector<int>(k), chosen);
             }
+
+            chosen.CopyTo(labels[i..]);
         }
 
-        return best;
+        for (; i < l.Length; i++)
+        {
+            labels[i] = 0;
+            var bestDistance = float.MaxValue;
+            for (var k = 0; k < centres.Length; k++)
+            {
+                var (dl, da, db) = (l[i] - centres[k][0], a[i] - centres[k][1], b[i] - centres[k][2]);
+                var d = (dl * dl) + (da * da) + (db * db);
+                if (d < bestDistance)
+                {
+                    (labels[i], bestDistance) = (k, d);
+                }
+            }
+        }
     }
 }

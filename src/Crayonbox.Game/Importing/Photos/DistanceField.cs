@@ -5,60 +5,6 @@ public static class DistanceField
 {
     private const float Far = 1e10f;
 
-    /// <summary>
-    /// The squared distance to the nearest set pixel's centre, only where it is at most
-    /// <paramref name="radius"/>; farther pixels get (radius + 1)². Each set pixel stamps the disc
-    /// round it, which is cheaper than the whole field where set pixels are few, as borders are.
-    /// </summary>
-    public static float[] SquaredWithin(bool[] set, int w, int h, int radius)
-    {
-        var far = (radius + 1f) * (radius + 1f);
-        var d = new float[w * h];
-        Array.Fill(d, far);
-        var disc = new List<(int Dx, int Dy, float D2)>();
-        for (var dy = -radius; dy <= radius; dy++)
-        {
-            for (var dx = -radius; dx <= radius; dx++)
-            {
-                if ((dx * dx) + (dy * dy) <= radius * radius)
-                {
-                    disc.Add((dx, dy, (dx * dx) + (dy * dy)));
-                }
-            }
-        }
-
-        // Bands of rows in parallel: each band takes the set pixels that reach it and writes only its own rows.
-        const int Band = 32;
-        Parallel.For(0, (h + Band - 1) / Band, band =>
-        {
-            var (top, bottom) = (band * Band, Math.Min(h, (band + 1) * Band));
-            for (var y = Math.Max(0, top - radius); y < Math.Min(h, bottom + radius); y++)
-            {
-                for (var x = 0; x < w; x++)
-                {
-                    if (!set[x + (y * w)])
-                    {
-                        continue;
-                    }
-
-                    foreach (var (dx, dy, d2) in disc)
-                    {
-                        var (nx, ny) = (x + dx, y + dy);
-                        if (ny >= top && ny < bottom && nx >= 0 && nx < w)
-                        {
-                            var i = nx + (ny * w);
-                            if (d2 < d[i])
-                            {
-                                d[i] = d2;
-                            }
-                        }
-                    }
-                }
-            }
-        });
-        return d;
-    }
-
     /// <summary>For every pixel, the squared distance to the nearest set pixel's centre; 0 on set pixels.</summary>
     public static float[] Squared(bool[] set, int w, int h)
     {

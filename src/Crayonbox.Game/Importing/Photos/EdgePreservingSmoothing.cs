@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
@@ -71,43 +73,57 @@ public static class EdgePreservingSmoothing
             }
         });
 
-    // Forward then backward along one row; the weight at i joins pixel i to the one before it.
+    // Forward then backward along one row, the three planes side by side; the weight at i joins pixel i to the one before it.
     private static void Rows(float[][] planes, float[] weights, int start, int w)
     {
-        foreach (var v in planes)
+        var (l, a, b) = (planes[0], planes[1], planes[2]);
+        for (var i = start + 1; i < start + w; i++)
         {
-            for (var i = start + 1; i < start + w; i++)
-            {
-                v[i] += weights[i] * (v[i - 1] - v[i]);
-            }
+            var k = weights[i];
+            l[i] += k * (l[i - 1] - l[i]);
+            a[i] += k * (a[i - 1] - a[i]);
+            b[i] += k * (b[i - 1] - b[i]);
+        }
 
-            for (var i = start + w - 2; i >= start; i--)
-            {
-                v[i] += weights[i + 1] * (v[i + 1] - v[i]);
-            }
+        for (var i = start + w - 2; i >= start; i--)
+        {
+            var k = weights[i + 1];
+            l[i] += k * (l[i + 1] - l[i]);
+            a[i] += k * (a[i + 1] - a[i]);
+            b[i] += k * (b[i + 1] - b[i]);
         }
     }
 
-    // Down then up a band of columns, a row at a time so that memory is read in order.
+    // Down then up a band of columns, a row at a time so that memory is read in order and many columns move at once.
     private static void Columns(float[][] planes, float[] weights, int from, int to, int w, int h)
     {
         foreach (var v in planes)
         {
             for (var y = 1; y < h; y++)
             {
-                for (int x = from, i = from + (y * w); x < to; x++, i++)
-                {
-                    v[i] += weights[i] * (v[i - w] - v[i]);
-                }
+                Toward(v, weights, (y * w) + from, (y * w) + to, -w, 0);
             }
 
             for (var y = h - 2; y >= 0; y--)
             {
-                for (int x = from, i = from + (y * w); x < to; x++, i++)
-                {
-                    v[i] += weights[i + w] * (v[i + w] - v[i]);
-                }
+                Toward(v, weights, (y * w) + from, (y * w) + to, w, w);
             }
+        }
+    }
+
+    // v[i] moves toward v[i + neighbour] by the weight at i + weightAt, for i in [start, end).
+    private static void Toward(float[] v, float[] weights, int start, int end, int neighbour, int weightAt)
+    {
+        var i = start;
+        for (; i <= end - Vector<float>.Count; i += Vector<float>.Count)
+        {
+            var here = new Vector<float>(v, i);
+            (here + (new Vector<float>(weights, i + weightAt) * (new Vector<float>(v, i + neighbour) - here))).CopyTo(v, i);
+        }
+
+        for (; i < end; i++)
+        {
+            v[i] += weights[i + weightAt] * (v[i + neighbour] - v[i]);
         }
     }
 }

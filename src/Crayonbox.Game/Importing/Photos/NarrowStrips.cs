@@ -14,15 +14,8 @@ public static class NarrowStrips
     /// <summary>Gives every pixel of <paramref name="facets"/> the facet of the nearest core wider than <paramref name="radius"/> pixels.</summary>
     public static void Remove(int[] facets, int w, int h, float radius)
     {
-        var border = new bool[facets.Length];
-        for (var i = 0; i < facets.Length; i++)
-        {
-            var (x, y) = (i % w, i / w);
-            var f = facets[i];
-            border[i] = x == 0 || y == 0 || x == w - 1 || y == h - 1 || facets[i - 1] != f || facets[i + 1] != f || facets[i - w] != f || facets[i + w] != f;
-        }
-
-        var fromBorder = DistanceField.Squared(border, w, h);
+        // Whether a pixel is farther than the radius needs its distance only up to the radius.
+        var fromBorder = BorderDistance.Squared(facets, w, h, (int)MathF.Floor(radius), true);
         var limit = radius * radius;
         var distance = new int[facets.Length];
         var owner = new int[facets.Length];
