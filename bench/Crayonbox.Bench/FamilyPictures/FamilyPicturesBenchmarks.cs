@@ -8,11 +8,14 @@ namespace Crayonbox.Bench.FamilyPictures;
 
 /// <summary>
 /// What a parent waits for: a 12-megapixel camera JPEG read and turned into the preview's page at
-/// both levels (goal under 250 ms, and at most 0.8 x the OpenCV pipeline of the same steps in the
-/// same run), and a book of eight pages made into a PDF (goal under 2 s), beside PDFsharp writing
-/// the same images; setup prints both files' sizes. The whole-picture decode that the import used
-/// before is timed beside them.
+/// the default level (goal under 250 ms, and at most 0.8 x the OpenCV pipeline of the same steps
+/// in the same run), and at both levels, the other made after the preview as the app does; and a
+/// book of eight pages made into a PDF (goal under 2 s), beside PDFsharp writing the same images.
+/// Setup checks that the pages timed are the ones the app makes, and prints both files' sizes and
+/// the threads each side uses. The whole-picture decode that the import used before is timed
+/// beside them.
 /// </summary>
+[Config(typeof(EightThreads))]
 [MedianColumn]
 [MemoryDiagnoser]
 [WarmupCount(3)]
@@ -31,6 +34,9 @@ public class FamilyPicturesBenchmarks
     {
         _photo = CameraPhoto.Jpeg(4000, 3000);
         Console.WriteLine($"// 4000 x 3000 photo: {_photo.Length / 1024} KB of JPEG.");
+        OpenCvPhotoPipeline.UseThreads(EightThreads.Count);
+        Console.WriteLine($"// Threads: .NET sees {Environment.ProcessorCount} processors, OpenCV runs {OpenCvPhotoPipeline.Threads}.");
+        CheckTheAppsPages();
         var folder = Path.Combine(RepoFolder.Root(), "content", "books", "animals");
         _book = Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal).Take(8).Select(Page).ToList();
         _peer = new PdfSharpBook(_book, PaperSize.A4);
@@ -39,11 +45,14 @@ public class FamilyPicturesBenchmarks
         Console.WriteLine($"// 8-page book: PDF {own / 1024} KB, PDFsharp {peer / 1024} KB ({(double)own / peer:F2} x).");
     }
 
-    [Benchmark(Description = "Photo: 12-megapixel JPEG to the preview, both levels")]
-    public PictureLines PhotoToPreview() => PictureToLineArt.Convert(FamilyPictureReader.Decode(_photo, CanvasWidth, CanvasHeight), CanvasWidth, CanvasHeight);
+    [Benchmark(Description = "Photo: 12-megapixel JPEG to the preview of the default level (Simple)")]
+    public PageLines PhotoToPreview() => PictureToLineArt.Begin(Decoded(), CanvasWidth, CanvasHeight).Page(LineArtDetail.Simple);
+
+    [Benchmark(Description = "Photo: 12-megapixel JPEG to both levels (the preview, then the other level in the background)")]
+    public PageLines PhotoToBothLevels() => PictureToLineArt.Convert(Decoded(), CanvasWidth, CanvasHeight).Detailed;
 
     [Benchmark(Description = "Photo: 12-megapixel JPEG to facets, the peer's steps (decode, resize, smoothing, k-means, labelling)")]
-    public PhotoSegmentation PhotoToFacets() => PhotoSegmentation.Of(FamilyPictureReader.Decode(_photo, CanvasWidth, CanvasHeight), CanvasWidth, CanvasHeight);
+    public PhotoSegmentation PhotoToFacets() => PhotoSegmentation.Of(Decoded(), CanvasWidth, CanvasHeight);
 
     [Benchmark(Description = "Photo: OpenCV decode, resize, smoothing, k-means, morphology")]
     public int OpenCvPipeline() => OpenCvPhotoPipeline.Run(_photo, CanvasWidth, CanvasHeight);
@@ -56,6 +65,18 @@ public class FamilyPicturesBenchmarks
 
     [Benchmark(Description = "PDF of an 8-page book: PDFsharp, the same images")]
     public byte[] EightPagePdfSharp() => _peer.ToBytes("Animals");
+
+    private DecodedImage Decoded() => FamilyPictureReader.Decode(_photo, CanvasWidth, CanvasHeight);
+
+    // The pages timed must be those the import makes of the same file, or the figures say nothing of it.
+    private void CheckTheAppsPages()
+    {
+        var app = PictureToLineArt.Convert(Decoded(), CanvasWidth, CanvasHeight);
+        if (!PhotoToPreview().Coverage.AsSpan().SequenceEqual(app.Simple.Coverage) || !PhotoToBothLevels().Coverage.AsSpan().SequenceEqual(app.Detailed.Coverage))
+        {
+            throw new InvalidOperationException("The benchmark's pages differ from the ones the app makes of the same photo.");
+        }
+    }
 
     private static PrintPicture Page(string file)
     {

@@ -86,7 +86,7 @@ internal static class ImportMemoryRun
         var picture = wholeFirst
             ? ImageCodec.TryDecode(bytes, out var whole, out var error) ? whole : throw new InvalidDataException(error)
             : FamilyPictureReader.Decode(bytes, PageWidth, PageHeight);
-        GC.KeepAlive(PictureToLineArt.Convert(picture, PageWidth, PageHeight));
+        GC.KeepAlive(PictureToLineArt.Convert(picture, PageWidth, PageHeight).Detailed);
     }
 
     // Kilobytes, from the process's status.

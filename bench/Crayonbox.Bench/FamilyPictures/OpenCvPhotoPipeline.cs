@@ -12,6 +12,11 @@ namespace Crayonbox.Bench.FamilyPictures;
 /// </summary>
 internal static class OpenCvPhotoPipeline
 {
+    /// <summary>The threads OpenCV's parallel loops use.</summary>
+    public static int Threads => Cv2.GetNumThreads();
+
+    public static void UseThreads(int threads) => Cv2.SetNumThreads(threads);
+
     public static int Run(byte[] jpeg, int pageWidth, int pageHeight)
     {
         using var decoded = Cv2.ImDecode(jpeg, ImreadModes.ReducedColor4);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Crayonbox.Game.Importing;
 
 /// <summary>Smoothing of gray pictures.</summary>
@@ -8,29 +10,73 @@ public static class GrayFilters
     {
         // Box radius whose three passes give about the Gaussian's variance.
         var radius = Math.Max(0, (int)MathF.Round((MathF.Sqrt((4 * sigma * sigma) + 1) - 1) / 2));
-        var result = source;
-        for (var pass = 0; pass < 3 && radius > 0; pass++)
+        if (radius == 0)
         {
-            result = BoxRows(BoxColumns(result, radius), radius);
+            return source;
         }
 
-        return result;
+        // Two buffers take turns: the columns' pass writes one, the rows' pass the other.
+        var (w, h) = (source.Width, source.Height);
+        var (across, result) = (new float[w * h], new float[w * h]);
+        var from = source.Values;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            BoxColumns(from, across, w, h, radius);
+            Parallel.For(0, h, y => Box(across, result, y * w, 1, w, radius));
+            from = result;
+        }
+
+        return new GrayPicture(w, h, result);
     }
 
-    private static GrayPicture BoxRows(GrayPicture source, int radius)
+    // The running means of a band of columns move down a row at a time, so memory is read in order and many columns move at once.
+    private static void BoxColumns(float[] from, float[] to, int w, int h, int radius)
     {
-        var (w, h) = (source.Width, source.Height);
-        var result = new GrayPicture(w, h);
-        Parallel.For(0, h, y => Box(source.Values, result.Values, y * w, 1, w, radius));
-        return result;
+        const int Band = 64;
+        var size = new Vector<float>((2 * radius) + 1);
+        Parallel.For(0, (w + Band - 1) / Band, band =>
+        {
+            var (left, count) = (band * Band, Math.Min(w - (band * Band), Band));
+            Span<float> sums = stackalloc float[Band];
+            sums = sums[..count];
+            sums.Clear();
+            for (var k = -radius; k <= radius; k++)
+            {
+                Add(sums, from.AsSpan((Math.Clamp(k, 0, h - 1) * w) + left, count), default);
+            }
+
+            for (var k = 0; k < h; k++)
+            {
+                var target = to.AsSpan((k * w) + left, count);
+                var x = 0;
+                for (; x <= count - Vector<float>.Count; x += Vector<float>.Count)
+                {
+                    (new Vector<float>(sums[x..]) / size).CopyTo(target[x..]);
+                }
+
+                for (; x < count; x++)
+                {
+                    target[x] = sums[x] / size[0];
+                }
+
+                Add(sums, from.AsSpan((Math.Min(k + radius + 1, h - 1) * w) + left, count), from.AsSpan((Math.Max(k - radius, 0) * w) + left, count));
+            }
+        });
     }
 
-    private static GrayPicture BoxColumns(GrayPicture source, int radius)
+    // sums += plus - minus, element by element; an empty minus takes nothing away.
+    private static void Add(Span<float> sums, ReadOnlySpan<float> plus, ReadOnlySpan<float> minus)
     {
-        var (w, h) = (source.Width, source.Height);
-        var result = new GrayPicture(w, h);
-        Parallel.For(0, w, x => Box(source.Values, result.Values, x, w, h, radius));
-        return result;
+        var x = 0;
+        for (; minus.Length > 0 && x <= sums.Length - Vector<float>.Count; x += Vector<float>.Count)
+        {
+            (new Vector<float>(sums[x..]) + (new Vector<float>(plus[x..]) - new Vector<float>(minus[x..]))).CopyTo(sums[x..]);
+        }
+
+        for (; x < sums.Length; x++)
+        {
+            sums[x] += minus.Length > 0 ? plus[x] - minus[x] : plus[x];
+        }
     }
 
     // A running mean over one row or column, with the edge values repeated beyond the ends.

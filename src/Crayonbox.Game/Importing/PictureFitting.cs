@@ -35,7 +35,7 @@ public static class PictureFitting
 
     private static void ExtendEdges(GrayPicture result, (int X, int Y, int Width, int Height) placed)
     {
-        for (var y = 0; y < result.Height; y++)
+        Parallel.For(0, result.Height, y =>
         {
             var sy = Math.Clamp(y, placed.Y, placed.Y + placed.Height - 1);
             for (var x = 0; x < result.Width; x++)
@@ -45,7 +45,7 @@ public static class PictureFitting
                     result[x, y] = result[Math.Clamp(x, placed.X, placed.X + placed.Width - 1), sy];
                 }
             }
-        }
+        });
     }
 
     private static void Average(DecodedImage image, GrayPicture result, (int X, int Y, int Width, int Height) placed)
@@ -58,17 +58,28 @@ public static class PictureFitting
             columns[x] = (int)((long)x * placed.Width / image.Width);
         }
 
-        for (var sy = 0; sy < image.Height; sy++)
+        // Each canvas row sums its own picture rows, in the picture's order, so rows run in parallel.
+        var first = new int[placed.Height + 1];
+        Array.Fill(first, image.Height);
+        for (var sy = image.Height - 1; sy >= 0; sy--)
+        {
+            first[(int)((long)(image.Height - 1 - sy) * placed.Height / image.Height)] = sy;
+        }
+
+        Parallel.For(0, placed.Height, y =>
         {
             // Decoded rows run from the bottom; the gray picture's from the top.
-            var row = (int)((long)(image.Height - 1 - sy) * placed.Height / image.Height) * placed.Width;
-            var i = sy * image.Width * 4;
-            for (var sx = 0; sx < image.Width; sx++, i += 4)
+            for (var sy = first[y]; sy < image.Height && (int)((long)(image.Height - 1 - sy) * placed.Height / image.Height) == y; sy++)
             {
-                sums[row + columns[sx]] += Gray(image.Rgba, i);
-                counts[row + columns[sx]]++;
+                var row = y * placed.Width;
+                var i = sy * image.Width * 4;
+                for (var sx = 0; sx < image.Width; sx++, i += 4)
+                {
+                    sums[row + columns[sx]] += Gray(image.Rgba, i);
+                    counts[row + columns[sx]]++;
+                }
             }
-        }
+        });
 
         for (var y = 0; y < placed.Height; y++)
         {

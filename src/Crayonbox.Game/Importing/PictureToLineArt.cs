@@ -44,10 +44,12 @@ public static class PictureToLineArt
     /// <summary>The work both levels share: the picture's kind, and for a photo its smoothing, clustering and facets.</summary>
     public static PictureConversion Begin(DecodedImage image, int width, int height)
     {
+        // Most pictures brought in are photos: their segmentation starts while the kind is read, and a drawing leaves it unused.
+        var segmentation = Task.Run(() => PhotoSegmentation.Of(image, width, height));
         var (gray, paper) = Gray(image, width, height, out var kind);
         if (kind == PictureKind.Photo)
         {
-            return new PictureConversion(kind, PhotoSegmentation.Of(image, width, height).Page);
+            return new PictureConversion(kind, segmentation.GetAwaiter().GetResult().Page);
         }
 
         return new PictureConversion(kind, detail => new PageLines(DrawingLines(gray, paper, detail), true));

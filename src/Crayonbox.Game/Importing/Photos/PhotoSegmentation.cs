@@ -73,9 +73,11 @@ public sealed class PhotoSegmentation
     public PageLines Page(LineArtDetail detail)
     {
         var level = PhotoLevel.Of(detail, _pageHeight);
+        var onPage = new int[_pageWidth * _pageHeight];
+        Array.Fill(onPage, -1);
         for (var target = level.Facets; ; target = Math.Max(level.FewestFacets, target * 5 / 6))
         {
-            var page = Page(detail, level, target);
+            var page = Page(detail, level, target, onPage);
             if (page.Ink <= MostInk || target == level.FewestFacets)
             {
                 return page;
@@ -83,7 +85,7 @@ public sealed class PhotoSegmentation
         }
     }
 
-    private PageLines Page(LineArtDetail detail, PhotoLevel level, int target)
+    private PageLines Page(LineArtDetail detail, PhotoLevel level, int target, int[] onPage)
     {
         var (w, h) = (_smooth.Width, _smooth.Height);
         var smallest = (int)(level.SmallestFacet * _scale * _scale);
@@ -103,7 +105,8 @@ public sealed class PhotoSegmentation
         var minimum = PictureToLineArt.MinimumRegion(detail);
         for (var round = 0; ; round++)
         {
-            var coverage = BorderLines.Draw(OnPage(facets), _pageWidth, _pageHeight);
+            OnPage(facets, onPage);
+            var coverage = BorderLines.Draw(onPage, _pageWidth, _pageHeight);
             var regions = PageRegions.Of(coverage, _pageWidth, _pageHeight);
             var tooSmall = regions.TooSmall(minimum);
             if (tooSmall.Count == 0 || round == 3)
@@ -140,11 +143,9 @@ public sealed class PhotoSegmentation
     // The reach of the smoothing grows with the page, so a page's look does not depend on its pixels.
     private static float SpatialReach(int pageHeight) => pageHeight / 12f;
 
-    // The facets on the whole page, each page pixel taking the grid cell under it; the paper round the photo is a facet of its own.
-    private int[] OnPage(int[] facets)
+    // The facets on the whole page, each page pixel taking the grid cell under it; the paper round the photo (left as it is) is a facet of its own.
+    private void OnPage(int[] facets, int[] page)
     {
-        var page = new int[_pageWidth * _pageHeight];
-        Array.Fill(page, -1);
         var columns = new int[_placed.Width];
         for (var x = 0; x < columns.Length; x++)
         {
@@ -161,7 +162,6 @@ public sealed class PhotoSegmentation
                 page[target + x] = facets[row + columns[x]];
             }
         });
-        return page;
     }
 
     private int GridColumn(int x) => Math.Min(_smooth.Width - 1, x * _smooth.Width / _placed.Width);
