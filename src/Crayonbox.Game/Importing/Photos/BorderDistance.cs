@@ -10,6 +10,9 @@ namespace Crayonbox.Game.Importing.Photos;
 /// </summary>
 internal static class BorderDistance
 {
+    /// <summary>Takes row <paramref name="y"/>'s squared distances.</summary>
+    public delegate void RowDone(int y, ReadOnlySpan<byte> squared);
+
     /// <summary>
     /// Exact where the nearest border pixel lies at most <paramref name="reach"/> pixels away
     /// both across and down (so for every distance up to <paramref name="reach"/> and those up to
@@ -17,6 +20,14 @@ internal static class BorderDistance
     /// (reach + 1)². With <paramref name="edges"/> the picture's edge pixels count as border too.
     /// </summary>
     public static byte[] Squared(int[] facets, int w, int h, int reach, bool edges)
+    {
+        var result = new byte[w * h];
+        Rows(facets, w, h, reach, edges, (y, row) => row.CopyTo(result.AsSpan(y * w, w)));
+        return result;
+    }
+
+    /// <summary>The same distances handed over a row at a time (from bands of rows in parallel), for a caller that needs no whole field.</summary>
+    public static void Rows(int[] facets, int w, int h, int reach, bool edges, RowDone done)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(reach, 14);
         var far = (byte)((reach + 1) * (reach + 1));
@@ -29,12 +40,11 @@ internal static class BorderDistance
             }
         });
 
-        var result = new byte[w * h];
         InBands(h, (top, bottom) =>
         {
+            Span<byte> row = w <= 4096 ? stackalloc byte[w] : new byte[w];
             for (var y = top; y < bottom; y++)
             {
-                var row = result.AsSpan(y * w, w);
                 along.AsSpan(y * w, w).CopyTo(row);
                 for (var dy = 1; dy <= reach; dy++)
                 {
@@ -49,13 +59,14 @@ internal static class BorderDistance
                         Nearer(row, along.AsSpan((y + dy) * w, w), step, far);
                     }
                 }
+
+                done(y, row);
             }
         });
-        return result;
     }
 
-    /// <summary>Runs <paramref name="band"/> over bands of rows in parallel.</summary>
-    public static void InBands(int h, Action<int, int> band)
+    // Runs band over bands of rows in parallel.
+    private static void InBands(int h, Action<int, int> band)
     {
         const int Rows = 16;
         Parallel.For(0, (h + Rows - 1) / Rows, b => band(b * Rows, Math.Min(h, (b + 1) * Rows)));

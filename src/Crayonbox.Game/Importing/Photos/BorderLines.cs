@@ -25,17 +25,13 @@ public static class BorderLines
     public static byte[] Draw(int[] facets, int w, int h)
     {
         // The two pixels either side of a border are marked; the border itself lies half a pixel from their centres.
-        var distance = BorderDistance.Squared(facets, w, h, Reach, false);
         var coverage = new byte[facets.Length];
-        BorderDistance.InBands(h, (top, bottom) =>
+        BorderDistance.Rows(facets, w, h, Reach, false, (y, squared) =>
         {
-            for (var y = top; y < bottom; y++)
+            var row = coverage.AsSpan((h - 1 - y) * w, w);
+            for (var x = 0; x < row.Length; x++)
             {
-                var (from, to) = (y * w, (h - 1 - y) * w);
-                for (var x = 0; x < w; x++)
-                {
-                    coverage[to + x] = Ink[distance[from + x]];
-                }
+                row[x] = Ink[squared[x]];
             }
         });
         return coverage;

@@ -6,7 +6,7 @@ namespace Crayonbox.Game.Importing.Photos;
 /// while long straight or gently curved borders stay where they are. Only a pixel whose disc
 /// holds another facet can change, and in a later pass only one whose disc the pass before
 /// changed: the first pass looks at the pixels near a border, each next one at those round the
-/// pixels that changed.
+/// pixels that changed. A disc is counted a row at a time, by the runs of one facet along it.
 /// </summary>
 public static class BorderSmoothing
 {
@@ -15,7 +15,13 @@ public static class BorderSmoothing
     public static void Smooth(int[] facets, int w, int h, int radius, int passes)
     {
         var disc = Disc(radius);
-        var flat = Array.ConvertAll(disc, o => o.Dx + (o.Dy * w));
+        var reach = new int[radius + 1];
+        foreach (var (dx, dy) in disc)
+        {
+            reach[Math.Abs(dy)] = Math.Max(reach[Math.Abs(dy)], dx);
+        }
+
+        var runEnd = new int[facets.Length];
         var near = BorderDistance.Squared(facets, w, h, radius, false);
         var candidates = new List<int>();
         for (var i = 0; i < near.Length; i++)
@@ -31,20 +37,19 @@ public static class BorderSmoothing
         for (var pass = 0; pass < passes && candidates.Count > 0; pass++)
         {
             facets.CopyTo(read, 0);
+            RunEnds(read, runEnd, w, h);
             var changed = new List<int>[(candidates.Count + Chunk - 1) / Chunk];
             Parallel.For(0, changed.Length, c =>
             {
                 Span<int> labels = stackalloc int[disc.Length];
                 Span<int> votes = stackalloc int[disc.Length];
+                var tally = new Tally(read, runEnd, reach, w, h);
                 var mine = changed[c] = [];
                 var end = Math.Min(candidates.Count, (c + 1) * Chunk);
                 for (var k = c * Chunk; k < end; k++)
                 {
                     var i = candidates[k];
-                    var (x, y) = (i % w, i / w);
-                    var label = x >= radius && y >= radius && x < w - radius && y < h - radius
-                        ? Vote(read, i, flat, labels, votes)
-                        : VoteAtEdge(read, x, y, w, h, disc, labels, votes);
+                    var label = tally.Vote(i % w, i / w, labels, votes);
                     if (label != facets[i])
                     {
                         facets[i] = label;
@@ -108,34 +113,19 @@ public static class BorderSmoothing
         return round;
     }
 
-    // The facet most of the disc holds; between equal shares, the one met first.
-    private static int Vote(int[] read, int i, int[] flat, Span<int> labels, Span<int> votes)
-    {
-        var kinds = 0;
-        foreach (var offset in flat)
+    // Where the run of one facet that each pixel lies in ends along its row.
+    private static void RunEnds(int[] read, int[] runEnd, int w, int h) =>
+        Parallel.For(0, h, y =>
         {
-            Count(read[i + offset], labels, votes, ref kinds);
-        }
-
-        return Most(labels, votes, kinds);
-    }
-
-    private static int VoteAtEdge(int[] read, int x, int y, int w, int h, (int Dx, int Dy)[] disc, Span<int> labels, Span<int> votes)
-    {
-        var kinds = 0;
-        foreach (var (dx, dy) in disc)
-        {
-            var (nx, ny) = (x + dx, y + dy);
-            if (nx >= 0 && ny >= 0 && nx < w && ny < h)
+            var last = (y * w) + w - 1;
+            runEnd[last] = last + 1;
+            for (var i = last - 1; i >= y * w; i--)
             {
-                Count(read[nx + (ny * w)], labels, votes, ref kinds);
+                runEnd[i] = read[i] == read[i + 1] ? runEnd[i + 1] : i + 1;
             }
-        }
+        });
 
-        return Most(labels, votes, kinds);
-    }
-
-    private static void Count(int label, Span<int> labels, Span<int> votes, ref int kinds)
+    private static void Count(int label, int many, Span<int> labels, Span<int> votes, ref int kinds)
     {
         var k = 0;
         while (k < kinds && labels[k] != label)
@@ -149,7 +139,36 @@ public static class BorderSmoothing
             votes[kinds++] = 0;
         }
 
-        votes[k]++;
+        votes[k] += many;
+    }
+
+    // The facet most of a disc holds; between equal shares, the one met first, row by row from the top and left to right.
+    private readonly ref struct Tally(int[] read, int[] runEnd, int[] reach, int w, int h)
+    {
+        public int Vote(int x, int y, Span<int> labels, Span<int> votes)
+        {
+            var kinds = 0;
+            var radius = reach.Length - 1;
+            for (var dy = -radius; dy <= radius; dy++)
+            {
+                var row = y + dy;
+                if (row < 0 || row >= h)
+                {
+                    continue;
+                }
+
+                var half = reach[Math.Abs(dy)];
+                var (p, end) = ((row * w) + Math.Max(0, x - half), (row * w) + Math.Min(w - 1, x + half) + 1);
+                while (p < end)
+                {
+                    var next = Math.Min(runEnd[p], end);
+                    Count(read[p], next - p, labels, votes, ref kinds);
+                    p = next;
+                }
+            }
+
+            return Most(labels, votes, kinds);
+        }
     }
 
     private static int Most(Span<int> labels, Span<int> votes, int kinds)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
@@ -201,8 +203,14 @@ public sealed class FacetGraph
     private void AddBorder(int a, int b, float contrast)
     {
         BorderLength++;
-        _borders[a][b] = _borders[a].GetValueOrDefault(b).Add(1, contrast);
-        _borders[b][a] = _borders[b].GetValueOrDefault(a).Add(1, contrast);
+        Grow(a, b, 1, contrast);
+        Grow(b, a, 1, contrast);
+    }
+
+    private void Grow(int a, int b, int length, float contrast)
+    {
+        ref var border = ref CollectionsMarshal.GetValueRefOrAddDefault(_borders[a], b, out _);
+        border = border.Add(length, contrast);
     }
 
     private double Distance2(int a, int b)
@@ -236,8 +244,8 @@ public sealed class FacetGraph
             }
 
             _borders[n].Remove(gone);
-            _borders[n][keep] = _borders[n].GetValueOrDefault(keep).Add(border.Length, border.Contrast);
-            _borders[keep][n] = _borders[keep].GetValueOrDefault(n).Add(border.Length, border.Contrast);
+            Grow(n, keep, border.Length, border.Contrast);
+            Grow(keep, n, border.Length, border.Contrast);
         }
 
         _borders[gone].Clear();

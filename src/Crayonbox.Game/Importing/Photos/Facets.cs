@@ -9,55 +9,34 @@ public static class Facets
     /// </summary>
     public static int Label(int[] clusters, int w, int h, out int[] facets)
     {
-        var labels = new int[clusters.Length];
-        Array.Fill(labels, -1);
-        var stack = new int[clusters.Length];
-        var count = 0;
-        for (var start = 0; start < labels.Length; start++)
+        var runs = new RowRuns(w);
+        for (var y = 0; y < h; y++)
         {
-            if (labels[start] >= 0)
+            runs.NextRow();
+            for (var x = 0; x < w;)
             {
-                continue;
+                var start = (y * w) + x;
+                var value = clusters[start];
+                var end = x + 1;
+                while (end < w && clusters[(y * w) + end] == value)
+                {
+                    end++;
+                }
+
+                runs.Add(start, end - x, value);
+                x = end;
             }
+        }
 
-            var cluster = clusters[start];
-            var top = 0;
-            labels[start] = count;
-            stack[top++] = start;
-            while (top > 0)
-            {
-                var p = stack[--top];
-                var x = p % w;
-                if (x > 0 && labels[p - 1] < 0 && clusters[p - 1] == cluster)
-                {
-                    labels[p - 1] = count;
-                    stack[top++] = p - 1;
-                }
-
-                if (x < w - 1 && labels[p + 1] < 0 && clusters[p + 1] == cluster)
-                {
-                    labels[p + 1] = count;
-                    stack[top++] = p + 1;
-                }
-
-                if (p >= w && labels[p - w] < 0 && clusters[p - w] == cluster)
-                {
-                    labels[p - w] = count;
-                    stack[top++] = p - w;
-                }
-
-                if (p + w < labels.Length && labels[p + w] < 0 && clusters[p + w] == cluster)
-                {
-                    labels[p + w] = count;
-                    stack[top++] = p + w;
-                }
-            }
-
-            count++;
+        var part = runs.Parts(out var sizes);
+        var labels = new int[clusters.Length];
+        for (var run = 0; run < runs.Count; run++)
+        {
+            labels.AsSpan(runs.Start(run), runs.Length(run)).Fill(part[run]);
         }
 
         facets = labels;
-        return count;
+        return sizes.Length;
     }
 
     /// <summary>Splits facets that fell apart into separate facets again, numbered from 0; returns how many there are.</summary>

@@ -40,7 +40,8 @@ public static class NarrowStrips
         }
     }
 
-    // Two chamfer passes that carry the nearest core's facet along with its distance.
+    // Two chamfer passes that carry the nearest core's facet along with its distance; a nearer
+    // neighbour wins, the first of equally near ones in the order they are looked at.
     private static void Sweep(int[] d, int[] owner, int w, int h)
     {
         for (var y = 0; y < h; y++)
@@ -48,13 +49,16 @@ public static class NarrowStrips
             for (var x = 0; x < w; x++)
             {
                 var i = x + (y * w);
-                if (x > 0) Take(i, i - 1, Straight);
+                var (best, from) = (d[i], owner[i]);
+                if (x > 0) Take(d, owner, i - 1, Straight, ref best, ref from);
                 if (y > 0)
                 {
-                    Take(i, i - w, Straight);
-                    if (x > 0) Take(i, i - w - 1, Diagonal);
-                    if (x < w - 1) Take(i, i - w + 1, Diagonal);
+                    Take(d, owner, i - w, Straight, ref best, ref from);
+                    if (x > 0) Take(d, owner, i - w - 1, Diagonal, ref best, ref from);
+                    if (x < w - 1) Take(d, owner, i - w + 1, Diagonal, ref best, ref from);
                 }
+
+                (d[i], owner[i]) = (best, from);
             }
         }
 
@@ -63,23 +67,26 @@ public static class NarrowStrips
             for (var x = w - 1; x >= 0; x--)
             {
                 var i = x + (y * w);
-                if (x < w - 1) Take(i, i + 1, Straight);
+                var (best, from) = (d[i], owner[i]);
+                if (x < w - 1) Take(d, owner, i + 1, Straight, ref best, ref from);
                 if (y < h - 1)
                 {
-                    Take(i, i + w, Straight);
-                    if (x < w - 1) Take(i, i + w + 1, Diagonal);
-                    if (x > 0) Take(i, i + w - 1, Diagonal);
+                    Take(d, owner, i + w, Straight, ref best, ref from);
+                    if (x < w - 1) Take(d, owner, i + w + 1, Diagonal, ref best, ref from);
+                    if (x > 0) Take(d, owner, i + w - 1, Diagonal, ref best, ref from);
                 }
+
+                (d[i], owner[i]) = (best, from);
             }
         }
+    }
 
-        void Take(int i, int from, int step)
+    private static void Take(int[] d, int[] owner, int neighbour, int step, ref int best, ref int from)
+    {
+        var through = d[neighbour] + step;
+        if (through < best)
         {
-            if (d[from] + step < d[i])
-            {
-                d[i] = d[from] + step;
-                owner[i] = owner[from];
-            }
+            (best, from) = (through, owner[neighbour]);
         }
     }
 }

@@ -2,20 +2,24 @@ namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
 /// The regions a bucket fill would find on a page: the 4-connected parts of the pixels that are
-/// less than half line. They are found as runs of such pixels along the rows, joined where runs
-/// of neighbouring rows overlap, so one pass over the page labels them all.
+/// less than half line, found as runs along the rows in one pass over the page.
 /// </summary>
 public sealed class PageRegions
 {
     /// <summary>Regions under this many pixels are slivers where lines meet.</summary>
     public const int Sliver = 20;
 
-    private readonly List<Run> _runs;
+    private readonly RowRuns _runs;
+    private readonly int[] _regionOf;
     private readonly int[] _sizes;
     private readonly int _w;
     private readonly int _h;
 
-    private PageRegions(List<Run> runs, int[] sizes, int w, int h) => (_runs, _sizes, _w, _h) = (runs, sizes, w, h);
+    private PageRegions(RowRuns runs, int w, int h)
+    {
+        (_runs, _w, _h) = (runs, w, h);
+        _regionOf = runs.Parts(out _sizes);
+    }
 
     /// <summary>The size of the largest region.</summary>
     public int Largest => _sizes.Length == 0 ? 0 : _sizes.Max();
@@ -23,12 +27,10 @@ public sealed class PageRegions
     /// <summary>The regions of a line coverage whose rows run from the bottom.</summary>
     public static PageRegions Of(byte[] coverage, int w, int h)
     {
-        var runs = new List<Run>();
-        var parent = new List<int>();
-        var above = 0;
+        var runs = new RowRuns(w);
         for (var y = 0; y < h; y++)
         {
-            var rowStart = runs.Count;
+            runs.NextRow();
             var row = coverage.AsSpan(y * w, w);
             for (var x = 0; x < w;)
             {
@@ -41,45 +43,12 @@ public sealed class PageRegions
                 var start = x + open;
                 var length = row[start..].IndexOfAnyInRange((byte)128, (byte)255);
                 var end = length < 0 ? w : start + length;
-                var run = runs.Count;
-                runs.Add(new Run((y * w) + start, end - start, 0));
-                parent.Add(run);
-
-                // The runs of the row before that overlap this one belong to its region.
-                while (above < rowStart && Column(runs[above], w) + runs[above].Length <= start)
-                {
-                    above++;
-                }
-
-                for (var k = above; k < rowStart && Column(runs[k], w) < end; k++)
-                {
-                    Union(parent, run, k);
-                }
-
+                runs.Add((y * w) + start, end - start, 0);
                 x = end;
             }
-
-            above = rowStart;
         }
 
-        // Regions numbered in the order their first pixel comes, their runs counted up.
-        var number = new int[runs.Count];
-        Array.Fill(number, -1);
-        var sizes = new List<int>();
-        for (var r = 0; r < runs.Count; r++)
-        {
-            var root = Find(parent, r);
-            if (number[root] < 0)
-            {
-                number[root] = sizes.Count;
-                sizes.Add(0);
-            }
-
-            sizes[number[root]] += runs[r].Length;
-            runs[r] = runs[r] with { Region = number[root] };
-        }
-
-        return new PageRegions(runs, [.. sizes], w, h);
+        return new PageRegions(runs, w, h);
     }
 
     /// <summary>How many regions have at least <paramref name="minimum"/> pixels.</summary>
@@ -93,13 +62,14 @@ public sealed class PageRegions
     {
         var seen = new bool[_sizes.Length];
         var pixels = new List<int>();
-        foreach (var run in _runs)
+        for (var run = 0; run < _runs.Count; run++)
         {
-            var size = _sizes[run.Region];
-            if (!seen[run.Region] && size < minimum && size >= Sliver)
+            var region = _regionOf[run];
+            if (!seen[region] && _sizes[region] < minimum && _sizes[region] >= Sliver)
             {
-                seen[run.Region] = true;
-                pixels.Add((run.Start % _w) + ((_h - 1 - (run.Start / _w)) * _w));
+                seen[region] = true;
+                var start = _runs.Start(run);
+                pixels.Add((start % _w) + ((_h - 1 - (start / _w)) * _w));
             }
         }
 
@@ -109,38 +79,12 @@ public sealed class PageRegions
     /// <summary>Turns every region under <paramref name="minimum"/> pixels into line.</summary>
     public void InkSmallerThan(byte[] coverage, int minimum)
     {
-        foreach (var run in _runs)
+        for (var run = 0; run < _runs.Count; run++)
         {
-            if (_sizes[run.Region] < minimum)
+            if (_sizes[_regionOf[run]] < minimum)
             {
-                coverage.AsSpan(run.Start, run.Length).Fill(255);
+                coverage.AsSpan(_runs.Start(run), _runs.Length(run)).Fill(255);
             }
         }
     }
-
-    private static int Column(Run run, int w) => run.Start % w;
-
-    private static void Union(List<int> parent, int a, int b)
-    {
-        var (ra, rb) = (Find(parent, a), Find(parent, b));
-        if (ra != rb)
-        {
-            // The earlier run stays the root, so a region's root is its first run.
-            parent[Math.Max(ra, rb)] = Math.Min(ra, rb);
-        }
-    }
-
-    private static int Find(List<int> parent, int r)
-    {
-        while (parent[r] != r)
-        {
-            parent[r] = parent[parent[r]];
-            r = parent[r];
-        }
-
-        return r;
-    }
-
-    // A run of open pixels along a row: where it starts in the coverage, how long it is, and its region.
-    private readonly record struct Run(int Start, int Length, int Region);
 }
