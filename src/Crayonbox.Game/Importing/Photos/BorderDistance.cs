@@ -32,7 +32,7 @@ internal static class BorderDistance
         ArgumentOutOfRangeException.ThrowIfGreaterThan(reach, 14);
         var far = (byte)((reach + 1) * (reach + 1));
         var along = new byte[w * h];
-        InBands(h, (top, bottom) =>
+        Bands.Run(h, (top, bottom) =>
         {
             for (var y = top; y < bottom; y++)
             {
@@ -40,7 +40,7 @@ internal static class BorderDistance
             }
         });
 
-        InBands(h, (top, bottom) =>
+        Bands.Run(h, (top, bottom) =>
         {
             Span<byte> row = w <= 4096 ? stackalloc byte[w] : new byte[w];
             for (var y = top; y < bottom; y++)
@@ -63,13 +63,6 @@ internal static class BorderDistance
                 done(y, row);
             }
         });
-    }
-
-    // Runs band over bands of rows in parallel.
-    private static void InBands(int h, Action<int, int> band)
-    {
-        const int Rows = 16;
-        Parallel.For(0, (h + Rows - 1) / Rows, b => band(b * Rows, Math.Min(h, (b + 1) * Rows)));
     }
 
     // The squared distance along row y to its nearest border pixel, at most (reach + 1)².

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
@@ -10,8 +12,6 @@ namespace Crayonbox.Game.Importing.Photos;
 /// </summary>
 public static class BorderSmoothing
 {
-    private const int Chunk = 512;
-
     public static void Smooth(int[] facets, int w, int h, int radius, int passes)
     {
         var disc = Disc(radius);
@@ -23,42 +23,35 @@ public static class BorderSmoothing
 
         var runEnd = new int[facets.Length];
         var near = BorderDistance.Squared(facets, w, h, radius, false);
-        var candidates = new List<int>();
-        for (var i = 0; i < near.Length; i++)
-        {
-            if (near[i] <= radius * radius)
-            {
-                candidates.Add(i);
-            }
-        }
-
+        var candidate = Array.ConvertAll(near, d => d <= radius * radius);
         var read = new int[facets.Length];
-        var marked = new bool[facets.Length];
-        for (var pass = 0; pass < passes && candidates.Count > 0; pass++)
+        for (var pass = 0; pass < passes; pass++)
         {
             facets.CopyTo(read, 0);
             RunEnds(read, runEnd, w, h);
-            var changed = new List<int>[(candidates.Count + Chunk - 1) / Chunk];
-            Parallel.For(0, changed.Length, c =>
+            var changed = new ConcurrentQueue<List<int>>();
+            Bands.Run(h, (top, bottom) =>
             {
                 Span<int> labels = stackalloc int[disc.Length];
                 Span<int> votes = stackalloc int[disc.Length];
                 var tally = new Tally(read, runEnd, reach, w, h);
-                var mine = changed[c] = [];
-                var end = Math.Min(candidates.Count, (c + 1) * Chunk);
-                for (var k = c * Chunk; k < end; k++)
+                var mine = new List<int>();
+                for (var i = top * w; i < bottom * w; i++)
                 {
-                    var i = candidates[k];
-                    var label = tally.Vote(i % w, i / w, labels, votes);
-                    if (label != facets[i])
+                    if (candidate[i] && tally.Vote(i % w, i / w, labels, votes) is var label && label != facets[i])
                     {
                         facets[i] = label;
                         mine.Add(i);
                     }
                 }
+
+                changed.Enqueue(mine);
             });
 
-            candidates = Round(changed, disc, marked, w, h);
+            if (!Round(changed, disc, candidate, w, h))
+            {
+                return;
+            }
         }
     }
 
@@ -79,8 +72,8 @@ public static class BorderSmoothing
         return [.. offsets];
     }
 
-    // The pixels whose disc holds a changed pixel, in order.
-    private static List<int> Round(List<int>[] changed, (int Dx, int Dy)[] disc, bool[] marked, int w, int h)
+    // Marks the pixels whose disc holds a changed pixel; false when none changed.
+    private static bool Round(ConcurrentQueue<List<int>> changed, (int Dx, int Dy)[] disc, bool[] marked, int w, int h)
     {
         Array.Clear(marked);
         var any = false;
@@ -101,27 +94,21 @@ public static class BorderSmoothing
             }
         }
 
-        var round = new List<int>();
-        for (var i = 0; any && i < marked.Length; i++)
-        {
-            if (marked[i])
-            {
-                round.Add(i);
-            }
-        }
-
-        return round;
+        return any;
     }
 
     // Where the run of one facet that each pixel lies in ends along its row.
     private static void RunEnds(int[] read, int[] runEnd, int w, int h) =>
-        Parallel.For(0, h, y =>
+        Bands.Run(h, (top, bottom) =>
         {
-            var last = (y * w) + w - 1;
-            runEnd[last] = last + 1;
-            for (var i = last - 1; i >= y * w; i--)
+            for (var y = top; y < bottom; y++)
             {
-                runEnd[i] = read[i] == read[i + 1] ? runEnd[i + 1] : i + 1;
+                var last = (y * w) + w - 1;
+                runEnd[last] = last + 1;
+                for (var i = last - 1; i >= y * w; i--)
+                {
+                    runEnd[i] = read[i] == read[i + 1] ? runEnd[i + 1] : i + 1;
+                }
             }
         });
 

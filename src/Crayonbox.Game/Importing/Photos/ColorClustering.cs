@@ -37,9 +37,9 @@ public static class ColorClustering
         }
 
         var labels = new int[count];
-        Parallel.For(0, (count + 8191) / 8192, block =>
+        Bands.Run(picture.Height, (top, bottom) =>
         {
-            var (start, length) = (block * 8192, Math.Min(count, (block + 1) * 8192) - (block * 8192));
+            var (start, length) = (top * picture.Width, (bottom - top) * picture.Width);
             Nearest(picture.L.AsSpan(start, length), picture.A.AsSpan(start, length), picture.B.AsSpan(start, length), labels.AsSpan(start, length), centres);
         });
         return labels;

@@ -19,15 +19,20 @@ public static class EdgePreservingSmoothing
     {
         var (w, h) = (source.Width, source.Height);
         var ratio = spatial / range;
+        // Each pass halves the reach, which squares the weights: the exponentials are taken once.
+        var sigma = spatial * MathF.Sqrt(3) * MathF.Pow(2, Iterations - 1) / MathF.Sqrt(MathF.Pow(4, Iterations) - 1);
+        var logA = -MathF.Sqrt(2) / sigma;
+
+        // The weight joining a pixel to the one before it, across and down, from the domain distance between them.
         var across = new float[w * h];
         var down = new float[w * h];
-        Parallel.For(0, h, y =>
+        Bands.Run(h, (top, bottom) =>
         {
-            for (var x = 0; x < w; x++)
+            for (var i = top * w; i < bottom * w; i++)
             {
-                var i = x + (y * w);
-                across[i] = x > 0 ? 1 + (ratio * Difference(source, i, i - 1)) : 1;
-                down[i] = y > 0 ? 1 + (ratio * Difference(source, i, i - w)) : 1;
+                var (x, y) = (i % w, i / w);
+                across[i] = MathF.Exp(logA * (x > 0 ? 1 + (ratio * Difference(source, i, i - 1)) : 1));
+                down[i] = MathF.Exp(logA * (y > 0 ? 1 + (ratio * Difference(source, i, i - w)) : 1));
             }
         });
 
@@ -36,21 +41,22 @@ public static class EdgePreservingSmoothing
         source.A.CopyTo(result.A, 0);
         source.B.CopyTo(result.B, 0);
         var planes = new[] { result.L, result.A, result.B };
-        // Each pass halves the reach, which squares the weights: the exponentials are taken once.
-        var sigma = spatial * MathF.Sqrt(3) * MathF.Pow(2, Iterations - 1) / MathF.Sqrt(MathF.Pow(4, Iterations) - 1);
-        var logA = -MathF.Sqrt(2) / sigma;
-        Weights(across, logA);
-        Weights(down, logA);
         for (var pass = 0; pass < Iterations; pass++)
         {
-            if (pass > 0)
+            Bands.Run(h, (top, bottom) =>
             {
-                Square(across);
-                Square(down);
-            }
+                for (var y = top; y < bottom; y++)
+                {
+                    if (pass > 0)
+                    {
+                        Square(across.AsSpan(y * w, w));
+                        Square(down.AsSpan(y * w, w));
+                    }
 
-            Parallel.For(0, h, y => Rows(planes, across, y * w, w));
-            Parallel.For(0, (w + 63) / 64, block => Columns(planes, down, block * 64, Math.Min(w, (block + 1) * 64), w, h));
+                    Rows(planes, across, y * w, w);
+                }
+            });
+            Bands.Across(w, (from, to) => Columns(planes, down, from, to, w, h));
         }
 
         return result;
@@ -58,20 +64,13 @@ public static class EdgePreservingSmoothing
 
     private static float Difference(LabPicture p, int i, int j) => MathF.Abs(p.L[i] - p.L[j]) + MathF.Abs(p.A[i] - p.A[j]) + MathF.Abs(p.B[i] - p.B[j]);
 
-    // The domain distances become the weights of the first pass, in place.
-    private static void Weights(float[] values, float logA) => InBlocks(values, (v, i) => v[i] = MathF.Exp(logA * v[i]));
-
-    private static void Square(float[] values) => InBlocks(values, (v, i) => v[i] *= v[i]);
-
-    private static void InBlocks(float[] values, Action<float[], int> each) =>
-        Parallel.For(0, (values.Length + 4095) / 4096, block =>
+    private static void Square(Span<float> values)
+    {
+        foreach (ref var v in values)
         {
-            var end = Math.Min(values.Length, (block + 1) * 4096);
-            for (var i = block * 4096; i < end; i++)
-            {
-                each(values, i);
-            }
-        });
+            v *= v;
+        }
+    }
 
     // Forward then backward along one row, the three planes side by side; the weight at i joins pixel i to the one before it.
     private static void Rows(float[][] planes, float[] weights, int start, int w)

@@ -35,21 +35,24 @@ public sealed class LabPicture
         var (w, h) = (image.Width, image.Height);
         var lab = new LabPicture(w, h);
         var rgba = image.Rgba;
-        Parallel.For(0, h, y =>
+        Bands.Run(h, (top, bottom) =>
         {
-            // Decoded rows run from the bottom.
-            var source = (h - 1 - y) * w * 4;
-            for (var x = 0; x < w; x++, source += 4)
+            for (var y = top; y < bottom; y++)
             {
-                var alpha = rgba[source + 3];
-                var (r, g, b) = alpha == 255 ? (Linear[rgba[source]], Linear[rgba[source + 1]], Linear[rgba[source + 2]]) : OverWhite(rgba, source);
-                var i = x + (y * w);
-                var fx = F(((0.4124f * r) + (0.3576f * g) + (0.1805f * b)) / 0.95047f);
-                var fy = F((0.2126f * r) + (0.7152f * g) + (0.0722f * b));
-                var fz = F(((0.0193f * r) + (0.1192f * g) + (0.9505f * b)) / 1.08883f);
-                lab.L[i] = (116 * fy) - 16;
-                lab.A[i] = 500 * (fx - fy);
-                lab.B[i] = 200 * (fy - fz);
+                // Decoded rows run from the bottom.
+                var source = (h - 1 - y) * w * 4;
+                for (var x = 0; x < w; x++, source += 4)
+                {
+                    var alpha = rgba[source + 3];
+                    var (r, g, b) = alpha == 255 ? (Linear[rgba[source]], Linear[rgba[source + 1]], Linear[rgba[source + 2]]) : OverWhite(rgba, source);
+                    var i = x + (y * w);
+                    var fx = F(((0.4124f * r) + (0.3576f * g) + (0.1805f * b)) / 0.95047f);
+                    var fy = F((0.2126f * r) + (0.7152f * g) + (0.0722f * b));
+                    var fz = F(((0.0193f * r) + (0.1192f * g) + (0.9505f * b)) / 1.08883f);
+                    lab.L[i] = (116 * fy) - 16;
+                    lab.A[i] = 500 * (fx - fy);
+                    lab.B[i] = 200 * (fy - fz);
+                }
             }
         });
         return lab;

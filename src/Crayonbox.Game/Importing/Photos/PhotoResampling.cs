@@ -13,21 +13,24 @@ public static class PhotoResampling
         var (w, h) = (placed.Width, placed.Height);
         var result = new byte[w * h * 4];
         var (scaleX, scaleY) = (placed.SourceWidth / w, placed.SourceHeight / h);
-        Parallel.For(0, h, y =>
+        Bands.Run(h, (first, end) =>
         {
-            // Rows from the bottom in both pictures; y counts from the top.
-            var target = (h - 1 - y) * w * 4;
-            var top = placed.SourceY + (y * scaleY);
-            for (var x = 0; x < w; x++, target += 4)
+            for (var y = first; y < end; y++)
             {
-                var left = placed.SourceX + (x * scaleX);
-                if (scaleX > 1 && scaleY > 1)
+                // Rows from the bottom in both pictures; y counts from the top.
+                var target = (h - 1 - y) * w * 4;
+                var top = placed.SourceY + (y * scaleY);
+                for (var x = 0; x < w; x++, target += 4)
                 {
-                    Average(photo, left, top, scaleX, scaleY, result, target);
-                }
-                else
-                {
-                    Blend(photo, left + (scaleX / 2) - 0.5f, top + (scaleY / 2) - 0.5f, result, target);
+                    var left = placed.SourceX + (x * scaleX);
+                    if (scaleX > 1 && scaleY > 1)
+                    {
+                        Average(photo, left, top, scaleX, scaleY, result, target);
+                    }
+                    else
+                    {
+                        Blend(photo, left + (scaleX / 2) - 0.5f, top + (scaleY / 2) - 0.5f, result, target);
+                    }
                 }
             }
         });

@@ -153,13 +153,16 @@ public sealed class PhotoSegmentation
         }
 
         var w = _smooth.Width;
-        Parallel.For(0, _placed.Height, y =>
+        Bands.Run(_placed.Height, (top, bottom) =>
         {
-            var row = GridRow(y) * w;
-            var target = _placed.X + ((_placed.Y + y) * _pageWidth);
-            for (var x = 0; x < columns.Length; x++)
+            for (var y = top; y < bottom; y++)
             {
-                page[target + x] = facets[row + columns[x]];
+                var row = GridRow(y) * w;
+                var target = _placed.X + ((_placed.Y + y) * _pageWidth);
+                for (var x = 0; x < columns.Length; x++)
+                {
+                    page[target + x] = facets[row + columns[x]];
+                }
             }
         });
     }

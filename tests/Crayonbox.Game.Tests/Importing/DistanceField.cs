@@ -1,7 +1,7 @@
-namespace Crayonbox.Game.Importing.Photos;
+namespace Crayonbox.Game.Tests.Importing;
 
 /// <summary>Exact Euclidean distances to a set of pixels (Felzenszwalb and Huttenlocher's two passes of lower envelopes).</summary>
-public static class DistanceField
+internal static class DistanceField
 {
     private const float Far = 1e10f;
 
