@@ -22,7 +22,7 @@ public static class GrayFilters
         for (var pass = 0; pass < 3; pass++)
         {
             BoxColumns(from, across, w, h, radius);
-            Parallel.For(0, h, y => Box(across, result, y * w, 1, w, radius));
+            Parallel.For(0, h, y => Box(across, result, y * w, w, radius));
             from = result;
         }
 
@@ -79,20 +79,35 @@ public static class GrayFilters
         }
     }
 
-    // A running mean over one row or column, with the edge values repeated beyond the ends.
-    private static void Box(float[] source, float[] target, int start, int stride, int count, int radius)
+    // A running mean along one row, with the edge values repeated beyond the ends; the ends apart, no index needs bounding.
+    private static void Box(float[] source, float[] target, int start, int count, int radius)
     {
         var sum = 0f;
         for (var k = -radius; k <= radius; k++)
         {
-            sum += source[start + (Math.Clamp(k, 0, count - 1) * stride)];
+            sum += source[start + Math.Clamp(k, 0, count - 1)];
         }
 
         var size = (2 * radius) + 1;
-        for (var k = 0; k < count; k++)
+        var row = source.AsSpan(start, count);
+        var into = target.AsSpan(start, count);
+        var (head, tail) = (Math.Min(count, radius), Math.Max(radius, count - radius - 1));
+        for (var k = 0; k < head; k++)
         {
-            target[start + (k * stride)] = sum / size;
-            sum += source[start + (Math.Min(k + radius + 1, count - 1) * stride)] - source[start + (Math.Max(k - radius, 0) * stride)];
+            into[k] = sum / size;
+            sum += row[Math.Min(k + radius + 1, count - 1)] - row[0];
+        }
+
+        for (var k = head; k < tail; k++)
+        {
+            into[k] = sum / size;
+            sum += row[k + radius + 1] - row[k - radius];
+        }
+
+        for (var k = tail; k < count; k++)
+        {
+            into[k] = sum / size;
+            sum += row[Math.Min(k + radius + 1, count - 1)] - row[Math.Max(k - radius, 0)];
         }
     }
 }

@@ -9,6 +9,10 @@ namespace Crayonbox.Game.Importing;
 /// </summary>
 public static class PictureFitting
 {
+    private static readonly float[] RedShare = Share(0.299f);
+    private static readonly float[] GreenShare = Share(0.587f);
+    private static readonly float[] BlueShare = Share(0.114f);
+
     /// <summary>The gray picture of the canvas size, and where the picture lies in it.</summary>
     public static GrayPicture ToCanvas(DecodedImage image, int width, int height, int margin, out (int X, int Y, int Width, int Height) placed)
     {
@@ -105,11 +109,27 @@ public static class PictureFitting
         }
     }
 
-    // Transparent parts count as the white paper behind them.
+    // Transparent parts count as the white paper behind them; each channel's share comes from a table of the same products.
     private static float Gray(byte[] rgba, int i)
     {
+        var gray = RedShare[rgba[i]] + GreenShare[rgba[i + 1]] + BlueShare[rgba[i + 2]];
+        if (rgba[i + 3] == 255)
+        {
+            return gray;
+        }
+
         var alpha = rgba[i + 3] / 255f;
-        var gray = (0.299f * rgba[i]) + (0.587f * rgba[i + 1]) + (0.114f * rgba[i + 2]);
         return (gray * alpha) + (255f * (1 - alpha));
+    }
+
+    private static float[] Share(float weight)
+    {
+        var table = new float[256];
+        for (var v = 0; v < table.Length; v++)
+        {
+            table[v] = weight * v;
+        }
+
+        return table;
     }
 }
