@@ -44,6 +44,7 @@ internal sealed unsafe class DesktopHost : IDisposable
     private SDL_Event? _waited;
     private bool _fullScreenApplied;
     private readonly WindowVisibility _visibility = new();
+    private readonly StillLines _still = new();
     private int _vSyncApplied = -1;
 
     private DesktopHost(SDL_Window* window, SDL_Renderer* renderer, Task<FontLibrary> fonts, DesktopPlatform platform, ILog log, InstanceLock? instance)
@@ -201,6 +202,11 @@ internal sealed unsafe class DesktopHost : IDisposable
         while (!_platform.QuitRequested && !_signalled)
         {
             var unseen = _visibility.Unseen && !first;
+            if (!first && pacer.MaySleep)
+            {
+                _still.Sleeping(Runtime.Screen.Width, Runtime.Screen.Height);
+            }
+
             if (!first && (pacer.MaySleep || unseen) && !Sleep(unseen ? IdlePacer.LongestSleepSeconds : pacer.SleepSeconds, watch, ref clock, pacer, unseen))
             {
                 continue;
@@ -236,6 +242,7 @@ internal sealed unsafe class DesktopHost : IDisposable
             }
 
             Runtime.EndFrame();
+            _still.FrameRan();
 
             if (first)
             {
@@ -361,6 +368,7 @@ internal sealed unsafe class DesktopHost : IDisposable
         {
             count++;
             _visibility.Handle((SDL_EventType)e.type);
+            _still.Taken((SDL_EventType)e.type);
             switch ((SDL_EventType)e.type)
             {
                 // The game may hold a request back (the child lock asks a grown-up first).

@@ -34,14 +34,14 @@ public sealed class ChildSafetyTests
             session.X11.Key(session.Window, "ctrl+q");
             session.App.WaitForLine("[Gate] Answer index", fromLine: from);
             Assert.False(session.App.HasExited);
-            ShowTwinGate(session);
+            ShowTwinGate(session, from);
             session.Click("Gate/Window/Close");
 
             from = session.App.LineCount;
             session.X11.RequestClose(session.Window);
             session.App.WaitForLine("[Gate] Answer index", fromLine: from);
             Assert.False(session.App.HasExited);
-            ShowTwinGate(session);
+            ShowTwinGate(session, from);
             var right = EndToEndTests.LastRightAnswer(session);
             EndToEndTests.AlignTwinGate(session.Twin.Gate, right);
             var answer = session.PointOf("Gate/Answer" + right);
@@ -118,13 +118,25 @@ public sealed class ChildSafetyTests
             using var session = new WindowSession(environment: environment);
             PaintingTests.OpenFirstPage(session);
 
-            session.Click("PaintView/RightsideButtons/Share", "[MyLog] Shared picture saved to ");
+            // The twin shares first: its notice tells where the text shows.
+            var share = session.PointOf("PaintView/RightsideButtons/Share");
+            session.Twin.Click(share);
             var text = session.PointOf("PaintView/SharedNotice/Text");
-            // Looked at until it shows: on a busy machine the notice reaches the screen some frames after the log line.
+            var around = ((text.X - 20, text.Y - 20), (text.X + 20, text.Y + 20));
+            session.MovePointerAway();
+            var before = session.Shot();
+            var from = session.App.LineCount;
+            session.X11.ClickAtPixel(session.Window, share.X, share.Y);
+
+            // Looked at from the press on: the notice shows for a few seconds only, and on a busy
+            // machine each screenshot takes a while.
             var shown = 0.0;
             DataFolder.WaitUntil(() => (shown = session.Shot().ShareNear(text.X, text.Y, 20, Color32.FromColor(Theme.Success))) > 0.3, "the saved text's green", session.App);
+            session.App.WaitForLine("[MyLog] Shared picture saved to ", fromLine: from);
+
+            // The second share once the notice has gone again.
             session.Twin.Wait(SharedNotice.ShowSeconds);
-            Thread.Sleep(TimeSpan.FromSeconds(SharedNotice.ShowSeconds));
+            DataFolder.WaitUntil(() => session.Shot().ChangedShare(before, around.Item1, around.Item2) == 0, "the saved text to go", session.App);
             session.Click("PaintView/RightsideButtons/Share", "[MyLog] Shared picture unchanged");
 
             var pictures = Path.Combine(home, "Pictures", ShareScreenshot.PicturesFolderName);
@@ -172,10 +184,11 @@ public sealed class ChildSafetyTests
         session.Click("OptionsView/Link_deleted_drawings", "[MyLog] View bin");
     }
 
-    private static void ShowTwinGate(WindowSession session)
+    /// <summary>Shows the twin's gate as the window shows its own, asked after line <paramref name="from"/>, and waits for the window's to have come in.</summary>
+    private static void ShowTwinGate(WindowSession session, int from)
     {
         session.Twin.Gate.ShowGate(() => { });
         session.Twin.Wait(2 * ParentController.animateTime);
-        Thread.Sleep(TimeSpan.FromSeconds(2 * ParentController.animateTime));
+        session.App.WaitForStill(session.App.IndexOfLine("[Gate] Answer index", from));
     }
 }

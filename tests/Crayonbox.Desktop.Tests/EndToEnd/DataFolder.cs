@@ -7,7 +7,8 @@ namespace Crayonbox.Desktop.Tests.EndToEnd;
 /// <summary>Looks at an app's data folder, waiting for what the app writes in the background.</summary>
 internal static class DataFolder
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+    /// <summary>Generous: a loaded machine can hold a save or a frame back for many seconds.</summary>
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     /// <summary>Waits until <paramref name="condition"/> holds; fails with <paramref name="what"/> when it does not within the timeout.</summary>
     public static void WaitUntil(Func<bool> condition, string what, Window.AppProcess? app = null)

@@ -51,7 +51,7 @@ public sealed class DestroyedWindowTests
 
             session.App.WaitForLine("[Gate] Answer index", fromLine: from);
             Assert.False(session.App.HasExited);
-            var replacement = session.X11.WindowOf(session.App.Id);
+            var replacement = session.X11.WindowOf(session.App.Id, other: session.Window);
             Assert.NotEqual(session.Window, replacement);
 
             // The app still ends in order, the picture saved.

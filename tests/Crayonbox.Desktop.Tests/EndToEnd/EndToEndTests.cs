@@ -75,18 +75,7 @@ public sealed partial class EndToEndTests
     private static void AssertHome(WindowSession session)
     {
         var title = session.PointOf("MainView/Title");
-        var share = 0.0;
-        for (var attempt = 0; attempt < 10 && share <= 0.03; attempt++)
-        {
-            if (attempt > 0)
-            {
-                Thread.Sleep(300);
-            }
-
-            share = session.Shot().ShareNear(title.X, title.Y, 45, TitleColor);
-        }
-
-        Assert.True(share > 0.03, $"The title's color covers {share:P1} around the title.");
+        DataFolder.WaitUntil(() => session.Shot().ShareNear(title.X, title.Y, 45, TitleColor) > 0.03, "the title's color over 3 % around the title", session.App);
     }
 
     [GeneratedRegex(@"\[Gate\] Answer index (\d)")]

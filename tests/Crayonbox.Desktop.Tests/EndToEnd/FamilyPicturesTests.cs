@@ -26,7 +26,8 @@ public sealed partial class FamilyPicturesTests
             session.X11.DropFile(session.Window, x, y, drawing);
             session.App.WaitForLine("[Gate] Answer index", fromLine: from);
             // The window's gate comes in as the twin's does; an answer tapped before it settles is not taken.
-            Thread.Sleep(TimeSpan.FromSeconds(session.Twin.DropFile(drawing)));
+            session.Twin.DropFile(drawing);
+            session.App.WaitForStill(session.App.IndexOfLine("[Gate] Answer index", from));
             var right = EndToEndTests.LastRightAnswer(session);
             EndToEndTests.AlignTwinGate(session.Twin.Gate, right);
             session.Click("Gate/Answer" + right, "[MyLog] Picture ready as a Drawing page", ParentController.AnswerSeconds);
@@ -60,7 +61,8 @@ public sealed partial class FamilyPicturesTests
             var (x, y) = session.PointOf("MainView/Title");
             session.X11.DropFile(session.Window, x, y, photo);
             session.App.WaitForLine("[Gate] Answer index", fromLine: from);
-            Thread.Sleep(TimeSpan.FromSeconds(session.Twin.DropFile(photo)));
+            session.Twin.DropFile(photo);
+            session.App.WaitForStill(session.App.IndexOfLine("[Gate] Answer index", from));
             var right = EndToEndTests.LastRightAnswer(session);
             EndToEndTests.AlignTwinGate(session.Twin.Gate, right);
             session.Click("Gate/Answer" + right, "[MyLog] Picture ready as a Photo page", ParentController.AnswerSeconds);

@@ -11,7 +11,7 @@ namespace Crayonbox.Desktop.Tests.EndToEnd;
 /// <summary>
 /// The real main scene in a headless host at the window's size, given the same presses as the
 /// window: it tells where an object of the scene is on the screen, from the builders' own layout,
-/// and how long the animations a press starts take to end.
+/// and runs the animations a press starts to their end, so its views follow the window's.
 /// </summary>
 internal sealed class HeadlessTwin : IDisposable
 {
@@ -90,22 +90,22 @@ internal sealed class HeadlessTwin : IDisposable
         return ((int)MathF.Round(screen.X), (int)MathF.Round(_host.Runtime.Screen.Height - screen.Y));
     }
 
-    /// <summary>Presses and releases at a window pixel, then runs until the animations end; returns the seconds that took.</summary>
-    public float Click((int X, int Y) point)
+    /// <summary>Presses and releases at a window pixel, then runs until the animations end.</summary>
+    public void Click((int X, int Y) point)
     {
         _host.Click(ToScreen(point));
-        return Settle();
+        Settle();
     }
 
     /// <summary>Drags through window pixels, one frame a point, then runs until the animations end.</summary>
-    public float Drag(IReadOnlyList<(int X, int Y)> points)
+    public void Drag(IReadOnlyList<(int X, int Y)> points)
     {
         _host.Drag([.. points.Select(ToScreen)]);
-        return Settle();
+        Settle();
     }
 
-    /// <summary>Runs frames until no tween is running (at most a few seconds); returns the game seconds that took.</summary>
-    public float Settle()
+    /// <summary>Runs frames until no tween is running (at most a few seconds).</summary>
+    public void Settle()
     {
         var seconds = 0f;
         do
@@ -114,18 +114,16 @@ internal sealed class HeadlessTwin : IDisposable
             seconds += HeadlessHost.FrameSeconds;
         }
         while (_host.Runtime.Tweens.ActiveCount > 0 && seconds < MostSettleSeconds);
-
-        return seconds;
     }
 
     /// <summary>Runs the twin for a while, for waits that are no tween (delayed calls).</summary>
     public void Wait(float seconds) => _host.Seconds(seconds);
 
-    /// <summary>Drops a file on the twin as on the window, so its views follow the window's; returns the seconds its motions took.</summary>
-    public float DropFile(string path)
+    /// <summary>Drops a file on the twin as on the window, so its views follow the window's.</summary>
+    public void DropFile(string path)
     {
         _host.Platform.DropFile(path);
-        return Settle();
+        Settle();
     }
 
     public void Dispose()

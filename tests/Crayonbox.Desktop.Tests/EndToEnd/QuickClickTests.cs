@@ -60,19 +60,15 @@ public sealed class QuickClickTests
 
         // A drag of a few points on the tool button clicks it (the chooser opens); the tap that follows
         // at once, where the drag ended, closes it again.
+        var (lines, releases) = (session.App.LineCount, session.App.Releases + 2);
         session.X11.Drag(session.Window, [(x - 4, y), (x - 2, y), (x, y)]);
         session.X11.ClickAtPixel(session.Window, x, y);
         session.MovePointerAway();
 
-        // The chooser slides shut: looked at until it is, or until it plainly stays open.
-        var changed = 1.0;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while ((changed = session.Shot().ChangedShare(closed, from, to)) >= 0.05 && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(100);
-        }
-
-        Assert.True(changed < 0.05, $"The tap after the drag was lost: the chooser is still open ({changed:P1} of its place changed).");
+        // The chooser slides shut: looked at once the app has taken both and gone still, until it is
+        // shut or plainly stays open (a split drag's own release may make the count early).
+        session.App.WaitForStill(lines, releases);
+        DataFolder.WaitUntil(() => session.Shot().ChangedShare(closed, from, to) < 0.05, "the chooser to shut: the tap after the drag was lost", session.App);
     }
 
     [SkippableFact]

@@ -6,14 +6,12 @@ namespace Crayonbox.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The app in a real window, started through its splash to the home view, with a headless twin
-/// that receives the same presses: the twin says where to press and how long the animations a
-/// press starts run; the window is what is pressed, looked at and whose files are checked.
+/// that receives the same presses: the twin says where to press and follows the window's views;
+/// the window is what is pressed, looked at and whose files are checked. After each press the
+/// session waits until the app says it has gone still, not for a guessed time.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
-    /// <summary>Margin over the twin's animation time, for a window frame or two on a slow machine.</summary>
-    private static readonly TimeSpan SettleMargin = TimeSpan.FromMilliseconds(300);
-
     /// <summary>Environment of a session with the developer switch on, for the gate's answer line.</summary>
     public static readonly IReadOnlyDictionary<string, string> Developer = new Dictionary<string, string> { ["CRAYONBOX_DEV"] = "1" };
 
@@ -40,18 +38,18 @@ internal sealed class WindowSession : IDisposable
             App.WaitForLine("Splash Finished");
             // The first view: home, or the children's picker when several share the app.
             App.WaitForLine("[MyLog] View ");
+            App.WaitForStill(App.IndexOfLine("[MyLog] View "));
             Window = X11.WindowOf(App.Id);
             if (size is { } wanted)
             {
+                var resized = App.LineCount;
                 X11.Resize(Window, wanted.Width, wanted.Height);
-
-                // The app lays out again at its next frame.
-                Thread.Sleep(TimeSpan.FromSeconds(1));
+                App.WaitForStill(resized, screen: wanted);
             }
 
             var (_, _, width, height) = X11.Geometry(Window);
             _twin = new HeadlessTwin(width, height, dataPath);
-            Pause(_twin.Settle());
+            _twin.Settle();
         }
         catch
         {
@@ -99,28 +97,33 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Clicks a window pixel in both the window and the twin.</summary>
     public void ClickAt((int X, int Y) point, string? line = null, float delay = 0)
     {
-        var from = App.LineCount;
+        var (from, releases) = (App.LineCount, App.Releases + 1);
         X11.ClickAtPixel(Window, point.X, point.Y);
-        var seconds = _twin.Click(point);
+        _twin.Click(point);
         if (delay > 0)
         {
             _twin.Wait(delay);
-            seconds += delay + _twin.Settle();
+            _twin.Settle();
         }
 
         if (line is not null)
         {
             App.WaitForLine(line, fromLine: from);
+
+            // What the line reports (a view opened after a delay) may start animations of its own.
+            from = App.IndexOfLine(line, from);
         }
 
-        Pause(seconds);
+        App.WaitForStill(from, releases);
     }
 
     /// <summary>Drags through window pixels in both.</summary>
     public void Drag(IReadOnlyList<(int X, int Y)> points)
     {
+        var (from, releases) = (App.LineCount, App.Releases + 1);
         X11.Drag(Window, points);
-        Pause(_twin.Drag(points));
+        _twin.Drag(points);
+        App.WaitForStill(from, releases);
     }
 
     /// <summary>Moves the mouse to the window's top-left corner, off every control and the page.</summary>
@@ -160,6 +163,4 @@ internal sealed class WindowSession : IDisposable
         _windowManager?.Dispose();
         _display.Dispose();
     }
-
-    private static void Pause(float twinSeconds) => Thread.Sleep(TimeSpan.FromSeconds(twinSeconds) + SettleMargin);
 }

@@ -11,14 +11,15 @@ public sealed class AppWindowTests
         using var app = new AppProcess(display.Name);
         app.WaitForLine("[MyLog] View main");
         var window = x11.WindowOf(app.Id);
-        Thread.Sleep(500);
+        app.WaitForStill(app.IndexOfLine("[MyLog] View main"));
         var before = x11.Screenshot();
 
         // The first book's tile, top left of the home view (ten books and two more tiles in two rows of
         // seven, shrunk to fit); xdotool presses and releases within one frame.
+        var releases = app.Releases + 1;
         x11.ClickAt(window, 0.09f, 0.49f);
         app.WaitForLine("[MyLog] View book");
-        Thread.Sleep(500);
+        app.WaitForStill(app.IndexOfLine("[MyLog] View book"), releases);
         var after = x11.Screenshot();
         Assert.True(ChangedShare(before, after) > 0.01, "The click did not change the picture.");
 

@@ -8,6 +8,14 @@ internal static class ToolRun
     /// <summary>The tool's standard output; asserts that it exited with 0.</summary>
     public static string Run(string tool, IEnumerable<string> arguments, string? display = null)
     {
+        var (exitCode, output, errors) = Try(tool, arguments, display);
+        Assert.True(exitCode == 0, $"{tool} {string.Join(' ', arguments)} exited with {exitCode}: {errors}{output}");
+        return output;
+    }
+
+    /// <summary>The tool's exit code, standard output and error, for tools whose failure means "not yet" (a search that found nothing).</summary>
+    public static (int ExitCode, string Output, string Errors) Try(string tool, IEnumerable<string> arguments, string? display = null)
+    {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (display is not null)
         {
@@ -23,7 +31,6 @@ internal static class ToolRun
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', start.ArgumentList)} exited with {process.ExitCode}: {errors.Result}{output}");
-        return output;
+        return (process.ExitCode, output, errors.Result);
     }
 }

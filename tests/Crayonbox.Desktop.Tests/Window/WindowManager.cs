@@ -9,6 +9,7 @@ namespace Crayonbox.Desktop.Tests.Window;
 /// </summary>
 internal sealed class WindowManager : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly Process _process;
 
     public WindowManager(string display)
@@ -22,9 +23,18 @@ internal sealed class WindowManager : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
 
-        // openbox takes the screen within a moment; a window made before it would be left unmanaged.
-        Thread.Sleep(500);
+        // A window made before openbox has taken the screen would be left unmanaged: wait until it
+        // has named itself the screen's manager on the root window.
+        var watch = Stopwatch.StartNew();
+        while (!Managed(display))
+        {
+            Assert.True(!_process.HasExited && watch.Elapsed < Patience, "openbox did not take the screen " + display + ".");
+            Thread.Sleep(50);
+        }
     }
+
+    private static bool Managed(string display) =>
+        ToolRun.Try("xprop", ["-root", "_NET_SUPPORTING_WM_CHECK"], display).Output.Contains("window id", StringComparison.Ordinal);
 
     public void Dispose()
     {

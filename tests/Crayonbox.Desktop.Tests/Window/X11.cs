@@ -3,25 +3,35 @@ namespace Crayonbox.Desktop.Tests.Window;
 /// <summary>Drives one X display with xdotool and reads it back with ImageMagick.</summary>
 internal sealed class X11(string display)
 {
+    /// <summary>How long a window may take to show on a busy machine.</summary>
+    private static readonly TimeSpan WindowPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>Over SDL's double-click time (500 ms): two clicks this far apart are two clicks to it.</summary>
+    private static readonly TimeSpan SameSpotGap = TimeSpan.FromMilliseconds(700);
+
+    private (string Window, int X, int Y, System.Diagnostics.Stopwatch At)? _lastClick;
+
     /// <summary>The display's name, for other programs shown on it.</summary>
     public string Display => display;
 
-    /// <summary>The app's window id, found by its process id.</summary>
-    public string WindowOf(int processId)
+    /// <summary>The app's shown window, found by its process id; with <paramref name="other"/> one that is not that window (the window that replaced it).</summary>
+    public string WindowOf(int processId, string? other = null)
     {
-        for (var attempt = 0; attempt < 100; attempt++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < WindowPatience)
         {
-            var found = Run("xdotool", "search", "--onlyvisible", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            // xdotool's search exits with 1 while it finds nothing.
+            var (_, found, _) = ToolRun.Try("xdotool", ["search", "--onlyvisible", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture)], display);
+            var id = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Trim()).FirstOrDefault(w => w != other);
             if (id is not null)
             {
-                return id.Trim();
+                return id;
             }
 
             Thread.Sleep(50);
         }
 
-        throw new InvalidOperationException($"No window of process {processId}.");
+        throw new InvalidOperationException($"No window of process {processId} within {WindowPatience.TotalSeconds} s.");
     }
 
     /// <summary>Clicks at a point given as fractions of the window's size (0, 0 the top-left).</summary>
@@ -74,9 +84,21 @@ internal sealed class X11(string display)
     /// <summary>Asks the window to close, as a window manager's close button does.</summary>
     public void RequestClose(string window) => X11CloseRequest.Send(display, window);
 
-    /// <summary>Clicks at a pixel of the window, (0, 0) its top-left.</summary>
-    public void ClickAtPixel(string window, int x, int y) =>
+    /// <summary>
+    /// Clicks at a pixel of the window, (0, 0) its top-left. xdotool's press and release come
+    /// together, as the window system's echo of a click does; a second click at the same point
+    /// within the double-click time would be taken for that echo and dropped, so it waits that out.
+    /// </summary>
+    public void ClickAtPixel(string window, int x, int y)
+    {
+        if (_lastClick is { } last && last.Window == window && last.X == x && last.Y == y && last.At.Elapsed < SameSpotGap)
+        {
+            Thread.Sleep(SameSpotGap - last.At.Elapsed);
+        }
+
         Run("xdotool", "mousemove", "--window", window, Text(x), Text(y), "click", "1");
+        _lastClick = (window, x, y, System.Diagnostics.Stopwatch.StartNew());
+    }
 
     /// <summary>Moves the mouse to a pixel of the window without pressing.</summary>
     public void MoveTo(string window, int x, int y) => Run("xdotool", "mousemove", "--window", window, Text(x), Text(y));

@@ -66,7 +66,7 @@ internal static class X11FileDrop
     private static long WaitFor(nint display, nint buffer, nint type, nint uriList, byte[] uri)
     {
         var fields = new long[EventLongs];
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < until)
         {
             if (XPending(display) == 0)
