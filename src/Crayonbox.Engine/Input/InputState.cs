@@ -23,9 +23,18 @@ public sealed class InputState
     private readonly List<FingerState> _fingers = [];
     private readonly List<Touch> _touches = [];
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly List<Vector2> _path = [];
+    private bool _pathEnded;
 
     /// <summary>The primary pointer's screen position in pixels, origin bottom-left.</summary>
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>
+    /// The mouse positions this frame's events went through, in order: from the frame's last press
+    /// if it had one, up to its release if it had one. A slow frame takes many moves at once, and
+    /// a stroke follows them all rather than a straight line to the last.
+    /// </summary>
+    public IReadOnlyList<Vector2> PointerPath => _path;
 
     /// <summary>Wheel steps of this frame; positive away from the user.</summary>
     public float WheelDelta { get; private set; }
@@ -117,6 +126,8 @@ public sealed class InputState
         _keysUp.Clear();
         WheelDelta = 0;
         _typed.Clear();
+        _path.Clear();
+        _pathEnded = false;
         _fingers.RemoveAll(f => f.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         foreach (var f in _fingers)
         {
@@ -156,6 +167,7 @@ public sealed class InputState
             case InputEventKind.PointerMove:
                 MousePosition = e.Position;
                 MouseIsPrimary = true;
+                FollowPath(e.Position);
                 return true;
             case InputEventKind.PointerButton:
                 return ApplyButton(e);
@@ -188,6 +200,8 @@ public sealed class InputState
             _down[b] = true;
             _held[b] = true;
             _pressedAt[b] = e.Position;
+            _path.Clear();
+            _pathEnded = false;
         }
         else
         {
@@ -206,7 +220,17 @@ public sealed class InputState
         }
 
         MousePosition = e.Position;
+        FollowPath(e.Position);
+        _pathEnded = !e.Down;
         return true;
+    }
+
+    private void FollowPath(Vector2 position)
+    {
+        if (!_pathEnded)
+        {
+            _path.Add(position);
+        }
     }
 
     private bool ApplyKey(Key key, bool down)

@@ -68,7 +68,7 @@ public sealed class UiEventSystem : IFrameSystem
     {
         var input = _runtime.Input;
         ReadPointer(input, out var pressPosition, out var position, out var down, out var held, out var up);
-        World.BeginFrame(position);
+        World.BeginFrame(position, input.MouseIsPrimary ? input.PointerPath : []);
         PointerWentDown = down;
         if (_pressed is not null && !IsAlive(_pressed))
         {

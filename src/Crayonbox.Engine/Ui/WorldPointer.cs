@@ -28,8 +28,15 @@ public sealed class WorldPointer
     /// <summary>Wheel steps of this frame over no control; positive away from the user.</summary>
     public float Wheel { get; private set; }
 
-    internal void BeginFrame(Vector2 pointer)
+    /// <summary>
+    /// The mouse positions this frame went through, in order, ending at <see cref="Position"/>
+    /// (see <see cref="Input.InputState.PointerPath"/>); empty for a finger. Meaningful while a press is held or ends.
+    /// </summary>
+    public IReadOnlyList<Vector2> Path { get; private set; } = [];
+
+    internal void BeginFrame(Vector2 pointer, IReadOnlyList<Vector2> path)
     {
+        Path = path;
         Down = false;
         Up = false;
         Wheel = 0;

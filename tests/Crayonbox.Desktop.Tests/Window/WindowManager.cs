@@ -10,26 +10,61 @@ namespace Crayonbox.Desktop.Tests.Window;
 internal sealed class WindowManager : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private readonly Process _process;
+
+    /// <summary>Starts openbox again when it gives up before taking the screen (seen once on a loaded machine).</summary>
+    private const int MostStarts = 3;
+
+    private readonly List<string> _output = [];
+    private Process _process;
 
     public WindowManager(string display)
+    {
+        // A window made before openbox has taken the screen would be left unmanaged: wait until it
+        // has named itself the screen's manager on the root window.
+        _process = Start(display);
+        var watch = Stopwatch.StartNew();
+        for (var starts = 1; !Managed(display); Thread.Sleep(50))
+        {
+            if (_process.HasExited && starts < MostStarts)
+            {
+                _process.Dispose();
+                _process = Start(display);
+                starts++;
+            }
+
+            Assert.True(!_process.HasExited && watch.Elapsed < Patience, $"openbox did not take the screen {display} (started {starts} times): {Output()}");
+        }
+    }
+
+    private Process Start(string display)
     {
         var start = new ProcessStartInfo("openbox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("--sm-disable");
         start.Environment["DISPLAY"] = display;
-        _process = Process.Start(start) ?? throw new InvalidOperationException("openbox did not start.");
-        _process.OutputDataReceived += (_, _) => { };
-        _process.ErrorDataReceived += (_, _) => { };
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+        var process = Process.Start(start) ?? throw new InvalidOperationException("openbox did not start.");
+        process.OutputDataReceived += (_, e) => Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => Keep(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
 
-        // A window made before openbox has taken the screen would be left unmanaged: wait until it
-        // has named itself the screen's manager on the root window.
-        var watch = Stopwatch.StartNew();
-        while (!Managed(display))
+    private void Keep(string? line)
+    {
+        if (line is not null)
         {
-            Assert.True(!_process.HasExited && watch.Elapsed < Patience, "openbox did not take the screen " + display + ".");
-            Thread.Sleep(50);
+            lock (_output)
+            {
+                _output.Add(line);
+            }
+        }
+    }
+
+    private string Output()
+    {
+        lock (_output)
+        {
+            return string.Join('\n', _output);
         }
     }
 

@@ -93,6 +93,19 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
             return;
         }
 
+        // A slow frame takes many moves at once: the stroke goes through each, so a curve stays round.
+        if (world.Held || world.Up)
+        {
+            foreach (var point in world.Path)
+            {
+                _pointer = point;
+                if (Hold(_pointer))
+                {
+                    JoinToLastStamp();
+                }
+            }
+        }
+
         _pointer = world.Position;
 
         // A release that comes in the frame of the last moves (a quick drag) paints the way there first.

@@ -103,6 +103,26 @@ public class PainterFlowTests
     }
 
     [Fact]
+    public void ADragWhoseMovesComeInOneSlowFrame_GoesThroughEachOfThem_NotStraightToTheLast()
+    {
+        using var view = new PaintView();
+        view.Painter.brushSize = 4;
+        view.Host.PointerDown(view.Screen(395, 235));
+
+        // Along the window's foot, then up its side: one frame takes both moves, as a loaded machine's does.
+        view.Host.Input.QueuePointerMove(view.Screen(425, 235));
+        view.Host.Input.QueuePointerMove(view.Screen(425, 205));
+        view.Host.Frames(1);
+        view.Host.PointerUp(view.Screen(425, 205));
+
+        Assert.Equal(Red, view.Pixel(410, 235));
+        Assert.Equal(Red, view.Pixel(425, 235)); // the corner
+        Assert.Equal(Red, view.Pixel(425, 220));
+        Assert.Equal(Color32.White, view.Pixel(410, 220)); // the short cut across
+        Assert.Equal(2, view.Painter.undoPixels.Count);
+    }
+
+    [Fact]
     public void StrokeAndFillFrames_UploadOnlyTheRowsTheyChanged_AndTheTextureKeepsUp()
     {
         using var view = new PaintView();
