@@ -114,7 +114,8 @@ public sealed class ContentLibrary
         }
     }
 
-    private void LoadClearTexture() => ClearTexture = Picture("clear.png", "clear", PictureKinds.LineArt);
+    // A sheet as large as a page, decoded only when a child starts a drawing of its own.
+    private void LoadClearTexture() => ClearTexture = DeferredPicture("clear.png", "clear");
 
     private void LoadPalette()
     {
