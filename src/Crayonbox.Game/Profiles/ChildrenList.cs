@@ -30,6 +30,9 @@ public sealed class ChildrenList : Behaviour
 
     public PushButton? removeYes;
 
+    /// <summary>The child the question is about, shown in it.</summary>
+    public ProfileTile? removeChild;
+
     /// <summary>The chooser of a child's picture: the faces, then the child's own drawings; hidden until asked.</summary>
     public SceneObject? pictureChooser;
 
@@ -147,6 +150,7 @@ public sealed class ChildrenList : Behaviour
     private void AskRemove(Profile profile)
     {
         removeConfirm?.SetActive(true);
+        removeChild?.Show(profile, faces, _ => { });
         Wire(removeYes, () =>
         {
             removeConfirm?.SetActive(false);

@@ -30,6 +30,12 @@ public static class ChildrenViewBuilder
     private const float ButtonStep = 92f;
     private static readonly Vector2 AddButtonSize = new(300, 80);
     private static readonly Vector2 ConfirmSize = new(760, 360);
+
+    /// <summary>The card of the removal question: the child it is about beside the question.</summary>
+    private static readonly Vector2 RemoveConfirmSize = new(760, 420);
+
+    /// <summary>The child the removal question is about: its picture and name, as on its card.</summary>
+    private static readonly Vector2 ShownChild = new(240, 240);
     private static readonly Vector2 ChooserSize = new(1100, 560);
     private static readonly Vector2 ChoiceSize = new(150, 150);
     private const float TitleLeft = 150f;
@@ -111,12 +117,19 @@ public static class ChildrenViewBuilder
         return row;
     }
 
+    // The question shows the child it is about, its picture and its name, so a parent cannot remove the wrong one.
     private static SceneObject RemoveConfirm(SceneObject view, ContentLibrary content, ChildrenList list)
     {
-        var dialog = UiFactory.Dialog("RemoveConfirm", view, ConfirmSize, out var card);
-        var question = UiFactory.Rect("Question", card, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(ConfirmSize.X - 60, 150), new Vector2(0.5f, 1));
+        var dialog = UiFactory.Dialog("RemoveConfirm", view, RemoveConfirmSize, out var card);
+        var shown = UiFactory.Rect("Child", card, new Vector2(0.5f, 1), new Vector2(-(RemoveConfirmSize.X / 4) + 10, -30), ShownChild, new Vector2(0.5f, 1));
+        var paper = UiFactory.TileCard(shown, Theme.Violet, out _);
+        list.removeChild = shown.AddComponent<ProfileTile>();
+        list.removeChild.picture = UiFactory.Picture("Picture", paper, null, ProfileTile.Inset);
+        list.removeChild.caption = UiFactory.CaptionStrip(paper, Theme.Violet, out var name);
+        list.removeChild.nameLabel = name;
+        var question = UiFactory.Rect("Question", card, new Vector2(0.5f, 1), new Vector2((RemoveConfirmSize.X / 4) - 10, -30), new Vector2((RemoveConfirmSize.X / 2) - 40, ShownChild.Y), new Vector2(0.5f, 1));
         var text = UiFactory.LocalText("Text", question, "remove_child_confirm", "Remove this child? Its drawings go to the bin.", Theme.HeadingSize, Theme.Ink);
-        text.MaxLines = 3;
+        text.MaxLines = 4;
         list.removeYes = UiFactory.RoundButton("Yes", card, content.Icons.GetValueOrDefault("yes"), Theme.Danger, new Vector2(0.5f, 0), new Vector2(-90, 90));
         var no = UiFactory.RoundButton("No", card, content.Icons.GetValueOrDefault("no"), Theme.Secondary, new Vector2(0.5f, 0), new Vector2(90, 90));
         no.OnClick.AddListener(() => HomeViewBuilder.Click(() => dialog.SetActive(false)));

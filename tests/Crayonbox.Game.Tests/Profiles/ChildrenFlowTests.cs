@@ -73,6 +73,27 @@ public sealed class ChildrenFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheRemovalQuestion_ShowsTheChildItIsAbout_ItsPictureAndItsName()
+    {
+        using var app = new MainApp(_folder.Path);
+        OpenChildren(app);
+        app.Tap(app.Find(Children + "/AddChild"));
+        ProfileController.Instance!.Rename(ProfileController.Instance.profiles[0], "Mia");
+        OpenChildren(app);
+        var cards = Cards(app);
+        var shown = app.Find(Children + "/RemoveConfirm/Card/Child").GetComponent<ProfileTile>()!;
+
+        foreach (var (card, name) in new[] { (cards[0], "Mia"), (cards[1], (string?)null) })
+        {
+            app.Tap(card.removeButton!.SceneObject);
+            Assert.Equal(card.tile!.picture!.Texture!.Name, shown.picture!.Texture!.Name);
+            Assert.Equal(name is not null, shown.caption!.ActiveSelf);
+            Assert.Equal(name ?? string.Empty, shown.nameLabel!.Text);
+            app.Tap(app.Find(Children + "/RemoveConfirm/Card/No"));
+        }
+    }
+
+    [Fact]
     public void RemovingThePaintingChild_LeavesTheOtherPainting_AndDeleteForEverTakesTheRemovedOneAway()
     {
         using var app = new MainApp(_folder.Path);
