@@ -86,6 +86,11 @@ public static class BinViewBuilder
         // The bin's tile shows a drawing, it opens nothing: the tile's own button and page item go.
         tile.GetComponent<PushButton>()!.Destroy();
         level.pageName?.SetActive(false);
+        foreach (var picture in new[] { level.mask, level.preview })
+        {
+            PageTileBuilder.PlacePicture(picture!.SceneObject.Rect!, captioned: false);
+        }
+
         level.Destroy();
         item.restoreButton = TileButton(tile, "Restore", "restore", "Restore", Theme.Success, 1);
         item.deleteButton = TileButton(tile, "DeleteForEver", "delete_forever", "Delete for ever", Theme.Danger, 0);

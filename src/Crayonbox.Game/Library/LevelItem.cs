@@ -107,6 +107,14 @@ public sealed class LevelItem : Behaviour
             text.Text = caption ?? string.Empty;
         }
 
+        foreach (var picture in new[] { mask, preview })
+        {
+            if (picture?.SceneObject.Rect is { } box)
+            {
+                PageTileBuilder.PlacePicture(box, pageName?.ActiveSelf == true);
+            }
+        }
+
         WireDeleteControls();
     }
 

@@ -43,11 +43,17 @@ public static class PageTileBuilder
         return tile;
     }
 
+    /// <summary>
+    /// Places a tile's picture, in the page's shape, on its card: above the caption strip, or, on a
+    /// tile without a caption (an own drawing), in the card's middle, not above an empty strip.
+    /// </summary>
+    public static void PlacePicture(UiRect box, bool captioned) => box.AnchoredPosition = new Vector2(0, captioned ? Theme.CaptionHeight / 2 : 0);
+
     private static RawImage Raw(string name, SceneObject paper)
     {
         var box = UiFactory.Stretch(name, paper, PictureInset);
         box.Rect!.SizeDelta -= new Vector2(0, Theme.CaptionHeight);
-        box.Rect.AnchoredPosition = new Vector2(0, Theme.CaptionHeight / 2);
+        PlacePicture(box.Rect, captioned: true);
         var image = box.AddComponent<RawImage>();
         image.RaycastTarget = false;
 

@@ -10,6 +10,7 @@ using Crayonbox.Game.Profiles;
 using Crayonbox.Game.Saving;
 using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
+using Crayonbox.Game.Ui;
 
 namespace Crayonbox.Game.Tests.App;
 
@@ -198,6 +199,26 @@ public sealed class MainSceneFlowTests
     }
 
     [Fact]
+    public void APagesPicture_SitsAboveItsCaption_WhileAnOwnDrawingWithoutOne_IsCentredOnItsCard()
+    {
+        using var folder = new TempFolder();
+        SaveSettings(folder, ["20260101_100000"]);
+        File.WriteAllBytes(folder.File("20260101_100000.png"), new Texture2D(16, 9).EncodeToPng());
+        File.WriteAllBytes(folder.File("20260101_100000_thumb.png"), new Texture2D(16, 9).EncodeToPng());
+        using var app = new MainApp(folder.Path);
+
+        app.Tap(app.Find(Home + "/Books/Book_vehicles"));
+        var page = app.Controller.BookItems[0].GetComponent<LevelItem>()!;
+        Assert.Equal(Theme.CaptionHeight / 2, Rise(page.preview!), 1);
+
+        app.Tap(app.Find(Book + "/Home"));
+        app.Tap(app.Find(Home + "/Books/OwnDrawings"));
+        var drawing = app.Find(Custom).Children[0].GetComponent<LevelItem>()!;
+        Assert.False(drawing.pageName!.ActiveSelf);
+        Assert.Equal(0, Rise(drawing.preview!), 1);
+    }
+
+    [Fact]
     public void DeleteCustomPage_WithANameThatIsNotAPlainCode_DeletesNothingAndSaysWhy()
     {
         using var outer = new TempFolder();
@@ -297,4 +318,13 @@ public sealed class MainSceneFlowTests
 
     internal static void SaveSettings(TempFolder folder, IEnumerable<string> drawings) =>
         File.WriteAllBytes(folder.File(DataController.FileName), DataFileCodec.Encode(new DataFile { savedDrawings = [.. drawings] }));
+
+    /// <summary>How far a tile's picture sits above the middle of its card, in the card's units.</summary>
+    private static float Rise(RawImage picture)
+    {
+        var box = picture.SceneObject.Rect!.GetWorldCorners();
+        var card = picture.SceneObject.Parent!.Rect!.GetWorldCorners();
+        var scale = (card[2].Y - card[0].Y) / picture.SceneObject.Parent!.Rect!.Size.Y;
+        return ((box[0].Y + box[2].Y) - (card[0].Y + card[2].Y)) / 2 / scale;
+    }
 }
