@@ -30,6 +30,7 @@ public static class AccessCardBuilder
         access.lessMotionMark = Mark(motion, content);
         var big = Switch(grid, "big_targets", "big_targets", "Bigger buttons", "Every button half as big again.", Theme.Primary, access.ToggleBigTargets);
         access.bigTargetsMark = Mark(big, content);
+        access.bigTargetsSwitch = big;
         var scan = Switch(grid, "switch_scan", "scan_off", "Switch scanning: off", "One switch (Space or Enter) chooses as the highlight moves. With two, Space moves and Enter chooses.", Theme.Success, access.StepSwitchScan);
         access.scanCaption = scan.SceneObject.GetComponentInChildren<MultiText>();
         var pace = Switch(grid, "scan_pace", "scan_pace", "Scan pace", "How long the highlight stays on each button.", Theme.Sunny, access.StepScanPace);

@@ -24,6 +24,9 @@ public sealed class AccessController : Singleton<AccessController>
 
     public SceneObject? bigTargetsMark;
 
+    /// <summary>The bigger-buttons switch: the options reflow at the new size, and it is kept in their sight.</summary>
+    public PushButton? bigTargetsSwitch;
+
     /// <summary>The interface that bigger targets make larger.</summary>
     public UiCanvas? canvas;
 
@@ -41,7 +44,12 @@ public sealed class AccessController : Singleton<AccessController>
     /// <summary>Each step of the pace switch adds this much, from the fastest round to the slowest.</summary>
     public const float PaceStep = 0.5f;
 
+    /// <summary>The frames after a change of size in which the options are laid out again and the switch is brought back into sight.</summary>
+    private const int ReflowFrames = 2;
+
     private static readonly string[] ScanKeys = ["scan_off", "scan_one", "scan_two"];
+
+    private int _keepSwitchInSight;
 
     /// <summary>Less motion: asked for in the options or by the system.</summary>
     public static bool LessMotion =>
@@ -61,7 +69,26 @@ public sealed class AccessController : Singleton<AccessController>
 
     public void ToggleLessMotion() => Change(d => d.less_motion = !d.less_motion);
 
-    public void ToggleBigTargets() => Change(d => d.big_targets = !d.big_targets);
+    public void ToggleBigTargets()
+    {
+        Change(d => d.big_targets = !d.big_targets);
+        _keepSwitchInSight = ReflowFrames;
+    }
+
+    // After the frame's layout: the reflow would otherwise carry the switch a parent just pressed out of the scroll view.
+    public override void LateUpdate()
+    {
+        if (_keepSwitchInSight == 0)
+        {
+            return;
+        }
+
+        _keepSwitchInSight--;
+        if (bigTargetsSwitch?.SceneObject is { ActiveInHierarchy: true } pressed && pressed.GetComponentInParent<ScrollView>() is { } scroll && UiSpace.ScreenRect(pressed) is { } at)
+        {
+            scroll.ShowScreenRect(at);
+        }
+    }
 
     /// <summary>Off, one switch, two switches, and off again.</summary>
     public void StepSwitchScan() => Change(d => d.switch_scan = (d.switch_scan + 1) % (SettingRanges.MostSwitches + 1));

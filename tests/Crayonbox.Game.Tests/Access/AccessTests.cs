@@ -135,6 +135,27 @@ public sealed class AccessTests : IDisposable
     }
 
     /// <summary>Scrolls the options' card to the switch, as a parent would, and taps it.</summary>
+    [Theory]
+    [InlineData(false)] // turned on: the options grow and reflow
+    [InlineData(true)] // turned off again: they shrink back
+    public void TheBiggerButtonsSwitch_StaysInSightWhileTheOptionsReflowAtTheNewSize(bool onAlready)
+    {
+        using var app = new MainApp(_folder.Path);
+        if (onAlready)
+        {
+            app.Host.Runtime.Scenes.FindFirst<AccessController>()!.ToggleBigTargets();
+        }
+
+        app.Controller.SetViewTo(HomeViewBuilder.OptionsView);
+        app.Host.Frames(2);
+        TapInCard(app, "big_targets/Access_big_targets");
+        app.Host.Frames(3);
+
+        var view = UiSpace.ScreenRect(app.Find("Canvas/Views/OptionsView/Card/Viewport"))!.Value;
+        var pressed = UiSpace.ScreenRect(app.Find(Card + "big_targets/Access_big_targets"))!.Value;
+        Assert.True(pressed.Y >= view.Y - 0.5f && pressed.Y + pressed.Height <= view.Y + view.Height + 0.5f, $"The switch at {pressed} is out of the options' sight {view}.");
+    }
+
     private static void TapInCard(MainApp app, string path)
     {
         var target = app.Find(Card + path);
