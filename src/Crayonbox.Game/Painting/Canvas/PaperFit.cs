@@ -8,9 +8,9 @@ namespace Crayonbox.Game.Painting.Canvas;
 /// Scales the paper (and what sits over it) to the room the side columns leave, keeping its
 /// shape: as wide as the columns allow, as high as the margins allow. The strip below it is kept
 /// for the tool chooser while there is height to spare, as at the reference size; in a low window
-/// the paper takes that strip too. In a square or tall window (<see cref="Tall"/>), where the
-/// columns would leave the paper small, the controls go in rows above and below instead and the
-/// paper takes nearly the whole width. Near the size at which a canvas texel is a screen pixel the
+/// the paper takes that strip too. Where the columns would leave the paper smaller than rows
+/// would (<see cref="Tall"/>: a square or tall window, or a 4:3 one such as 800 x 600), the
+/// controls go in rows above and below instead and the paper takes nearly the whole width. Near the size at which a canvas texel is a screen pixel the
 /// paper takes exactly that size, on whole pixels (<see cref="PixelExactFit"/>).
 /// <see cref="TopButton"/> hangs just inside the paper's top edge.
 /// </summary>
@@ -33,9 +33,6 @@ public sealed class PaperFit : Behaviour
 
     /// <summary>The margin beside the paper in a tall window, each side.</summary>
     public float TallSideMargin { get; set; }
-
-    /// <summary>A room no wider than this for its height may take the rows.</summary>
-    public float TallestWide { get; set; } = 1.25f;
 
     /// <summary>True when the controls go in rows above and below the paper.</summary>
     public bool Tall { get; private set; }
@@ -60,7 +57,7 @@ public sealed class PaperFit : Behaviour
         var room = parent.Size;
         var beside = MathF.Min((room.X - SideRoom) / PaperSize.X, (room.Y - (2 * Margin)) / PaperSize.Y);
         var between = MathF.Min((room.X - (2 * TallSideMargin)) / PaperSize.X, (room.Y - (2 * (RowRoom + Margin))) / PaperSize.Y);
-        Tall = RowRoom > 0 && room.X <= room.Y * TallestWide && between > beside;
+        Tall = RowRoom > 0 && between > beside;
         Scale = MathF.Max(0.1f, Tall ? between : beside);
         var canvas = SceneObject.GetComponentInParent<UiCanvas>();
         var pixelsPerUnit = canvas?.ScaleFactor ?? 0f;

@@ -45,6 +45,20 @@ public class TallArrangementTests
         Assert.Equal(new Vector2(0, 1), tools.LeftsideButtons.AnchorMax);
     }
 
+    // At 800 x 600 the columns beside the page leave it about 80 % of the width and bands above and below it; the rows leave it more.
+    [Fact]
+    public void InTheSmallestWindow_TheControlsGoInRowsAboveAndBelow_WhereThatGivesThePageMoreRoom()
+    {
+        using var panel = new PaintPanel();
+        var tools = PaintPanel.Tools;
+        Resize(panel, 800, 600);
+
+        var paper = Box(PaintPanel.Painter.PaperRect!);
+        var canvas = Box(tools.LeftsideButtons!.SceneObject.Parent!.Rect!);
+        Assert.True(Box(Child(tools.LeftsideButtons!, "Clear")).Min.Y > paper.Max.Y, "clear, at the left column's foot, sits above the page");
+        Assert.True(paper.Max.X - paper.Min.X > 0.85f * (canvas.Max.X - canvas.Min.X), $"the page takes {(paper.Max.X - paper.Min.X) / (canvas.Max.X - canvas.Min.X):P0} of the width");
+    }
+
     // Bigger targets without their cap leave a square window little height: the palette must shrink, not reach over a row.
     [Fact]
     public void InASquareWindow_TheOpenPalette_StaysBetweenTheRows_WhereBiggerTargetsLeaveLittleHeight()
