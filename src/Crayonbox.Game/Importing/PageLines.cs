@@ -7,5 +7,17 @@ namespace Crayonbox.Game.Importing;
 public sealed record PageLines(byte[] Coverage, bool Usable)
 {
     /// <summary>The share of the page covered by line.</summary>
-    public float Ink => Coverage.Sum(c => (float)c) / 255f / Coverage.Length;
+    public float Ink
+    {
+        get
+        {
+            var sum = 0L;
+            foreach (var c in Coverage)
+            {
+                sum += c;
+            }
+
+            return sum / 255f / Coverage.Length;
+        }
+    }
 }

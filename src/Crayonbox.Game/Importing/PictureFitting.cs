@@ -85,14 +85,14 @@ public static class PictureFitting
             }
         });
 
-        for (var y = 0; y < placed.Height; y++)
+        Parallel.For(0, placed.Height, y =>
         {
             for (var x = 0; x < placed.Width; x++)
             {
                 var k = x + (y * placed.Width);
                 result[placed.X + x, placed.Y + y] = sums[k] / counts[k];
             }
-        }
+        });
     }
 
     // An enlarged small picture: each canvas pixel takes the picture pixel under its centre.
