@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Crayonbox.Game.Importing;
@@ -15,9 +16,10 @@ public static class GrayFilters
             return source;
         }
 
-        // Two buffers take turns: the columns' pass writes one, the rows' pass the other.
+        // Two buffers take turns: the columns' pass writes one, borrowed, the rows' pass the other.
         var (w, h) = (source.Width, source.Height);
-        var (across, result) = (new float[w * h], new float[w * h]);
+        var across = ArrayPool<float>.Shared.Rent(w * h);
+        var result = new float[w * h];
         var from = source.Values;
         for (var pass = 0; pass < 3; pass++)
         {
@@ -26,6 +28,7 @@ public static class GrayFilters
             from = result;
         }
 
+        ArrayPool<float>.Shared.Return(across);
         return new GrayPicture(w, h, result);
     }
 

@@ -54,12 +54,12 @@ public static class PictureFitting
 
     private static void Average(DecodedImage image, GrayPicture result, (int X, int Y, int Width, int Height) placed)
     {
-        var sums = new float[placed.Width * placed.Height];
-        var counts = new int[placed.Width * placed.Height];
         var columns = new int[image.Width];
+        var perColumn = new int[placed.Width];
         for (var x = 0; x < image.Width; x++)
         {
             columns[x] = (int)((long)x * placed.Width / image.Width);
+            perColumn[columns[x]]++;
         }
 
         // Each canvas row sums its own picture rows, in the picture's order, so rows run in parallel.
@@ -72,25 +72,23 @@ public static class PictureFitting
 
         Parallel.For(0, placed.Height, y =>
         {
+            Span<float> sums = placed.Width <= 4096 ? stackalloc float[placed.Width] : new float[placed.Width];
+            sums.Clear();
+            var rows = 0;
+
             // Decoded rows run from the bottom; the gray picture's from the top.
-            for (var sy = first[y]; sy < image.Height && (int)((long)(image.Height - 1 - sy) * placed.Height / image.Height) == y; sy++)
+            for (var sy = first[y]; sy < image.Height && (int)((long)(image.Height - 1 - sy) * placed.Height / image.Height) == y; sy++, rows++)
             {
-                var row = y * placed.Width;
                 var i = sy * image.Width * 4;
                 for (var sx = 0; sx < image.Width; sx++, i += 4)
                 {
-                    sums[row + columns[sx]] += Gray(image.Rgba, i);
-                    counts[row + columns[sx]]++;
+                    sums[columns[sx]] += Gray(image.Rgba, i);
                 }
             }
-        });
 
-        Parallel.For(0, placed.Height, y =>
-        {
             for (var x = 0; x < placed.Width; x++)
             {
-                var k = x + (y * placed.Width);
-                result[placed.X + x, placed.Y + y] = sums[k] / counts[k];
+                result[placed.X + x, placed.Y + y] = sums[x] / (perColumn[x] * rows);
             }
         });
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Crayonbox.Game.Importing.Photos;
@@ -21,7 +22,7 @@ internal static class BorderDistance
     /// </summary>
     public static byte[] Squared(int[] facets, int w, int h, int reach, bool edges)
     {
-        var result = new byte[w * h];
+        var result = GC.AllocateUninitializedArray<byte>(w * h);
         Rows(facets, w, h, reach, edges, (y, row) => row.CopyTo(result.AsSpan(y * w, w)));
         return result;
     }
@@ -31,7 +32,7 @@ internal static class BorderDistance
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(reach, 14);
         var far = (byte)((reach + 1) * (reach + 1));
-        var along = new byte[w * h];
+        var along = ArrayPool<byte>.Shared.Rent(w * h);
         Bands.Run(h, (top, bottom) =>
         {
             for (var y = top; y < bottom; y++)
@@ -63,6 +64,7 @@ internal static class BorderDistance
                 done(y, row);
             }
         });
+        ArrayPool<byte>.Shared.Return(along);
     }
 
     // The squared distance along row y to its nearest border pixel, at most (reach + 1)².

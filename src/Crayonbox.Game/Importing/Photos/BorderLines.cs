@@ -25,7 +25,7 @@ public static class BorderLines
     public static byte[] Draw(int[] facets, int w, int h)
     {
         // The two pixels either side of a border are marked; the border itself lies half a pixel from their centres.
-        var coverage = new byte[facets.Length];
+        var coverage = GC.AllocateUninitializedArray<byte>(w * h);
         BorderDistance.Rows(facets, w, h, Reach, false, (y, squared) =>
         {
             var row = coverage.AsSpan((h - 1 - y) * w, w);

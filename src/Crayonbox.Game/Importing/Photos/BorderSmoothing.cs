@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 
 namespace Crayonbox.Game.Importing.Photos;
@@ -21,10 +22,10 @@ public static class BorderSmoothing
             reach[Math.Abs(dy)] = Math.Max(reach[Math.Abs(dy)], dx);
         }
 
-        var runEnd = new int[facets.Length];
+        var runEnd = ArrayPool<int>.Shared.Rent(facets.Length);
         var near = BorderDistance.Squared(facets, w, h, radius, false);
         var candidate = Array.ConvertAll(near, d => d <= radius * radius);
-        var read = new int[facets.Length];
+        var read = ArrayPool<int>.Shared.Rent(facets.Length);
         for (var pass = 0; pass < passes; pass++)
         {
             facets.CopyTo(read, 0);
@@ -50,9 +51,12 @@ public static class BorderSmoothing
 
             if (!Round(changed, disc, candidate, w, h))
             {
-                return;
+                break;
             }
         }
+
+        ArrayPool<int>.Shared.Return(read);
+        ArrayPool<int>.Shared.Return(runEnd);
     }
 
     private static (int Dx, int Dy)[] Disc(int radius)

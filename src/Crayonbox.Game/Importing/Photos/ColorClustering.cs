@@ -36,7 +36,7 @@ public static class ColorClustering
             }
         }
 
-        var labels = new int[count];
+        var labels = GC.AllocateUninitializedArray<int>(count);
         Bands.Run(picture.Height, (top, bottom) =>
         {
             var (start, length) = (top * picture.Width, (bottom - top) * picture.Width);

@@ -24,8 +24,8 @@ public static class EdgePreservingSmoothing
         var logA = -MathF.Sqrt(2) / sigma;
 
         // The weight joining a pixel to the one before it, across and down, from the domain distance between them.
-        var across = new float[w * h];
-        var down = new float[w * h];
+        var across = GC.AllocateUninitializedArray<float>(w * h);
+        var down = GC.AllocateUninitializedArray<float>(w * h);
         Bands.Run(h, (top, bottom) =>
         {
             for (var i = top * w; i < bottom * w; i++)

@@ -9,6 +9,16 @@ public static class Facets
     /// </summary>
     public static int Label(int[] clusters, int w, int h, out int[] facets)
     {
+        facets = GC.AllocateUninitializedArray<int>(clusters.Length);
+        return Number(clusters, w, h, facets);
+    }
+
+    /// <summary>Splits facets that fell apart into separate facets again, numbered from 0, in place; returns how many there are.</summary>
+    public static int Relabel(int[] facets, int w, int h) => Number(facets, w, h, facets);
+
+    // The runs of each row are all found before any part number is written, so the numbers may go over the values.
+    private static int Number(int[] values, int w, int h, int[] into)
+    {
         var runs = new RowRuns(w);
         for (var y = 0; y < h; y++)
         {
@@ -16,9 +26,9 @@ public static class Facets
             for (var x = 0; x < w;)
             {
                 var start = (y * w) + x;
-                var value = clusters[start];
+                var value = values[start];
                 var end = x + 1;
-                while (end < w && clusters[(y * w) + end] == value)
+                while (end < w && values[(y * w) + end] == value)
                 {
                     end++;
                 }
@@ -29,21 +39,11 @@ public static class Facets
         }
 
         var part = runs.Parts(out var sizes);
-        var labels = new int[clusters.Length];
         for (var run = 0; run < runs.Count; run++)
         {
-            labels.AsSpan(runs.Start(run), runs.Length(run)).Fill(part[run]);
+            into.AsSpan(runs.Start(run), runs.Length(run)).Fill(part[run]);
         }
 
-        facets = labels;
         return sizes.Length;
-    }
-
-    /// <summary>Splits facets that fell apart into separate facets again, numbered from 0; returns how many there are.</summary>
-    public static int Relabel(int[] facets, int w, int h)
-    {
-        var count = Label((int[])facets.Clone(), w, h, out var parts);
-        parts.CopyTo(facets, 0);
-        return count;
     }
 }

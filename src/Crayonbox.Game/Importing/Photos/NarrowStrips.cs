@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
@@ -17,27 +19,27 @@ public static class NarrowStrips
         // Whether a pixel is farther than the radius needs its distance only up to the radius.
         var fromBorder = BorderDistance.Squared(facets, w, h, (int)MathF.Floor(radius), true);
         var limit = radius * radius;
-        var distance = new int[facets.Length];
-        var owner = new int[facets.Length];
+        var distance = ArrayPool<int>.Shared.Rent(facets.Length);
         var anyCore = false;
         for (var i = 0; i < facets.Length; i++)
         {
             var core = fromBorder[i] > limit;
             anyCore |= core;
             distance[i] = core ? 0 : int.MaxValue / 2;
-            owner[i] = core ? facets[i] : -1;
         }
 
-        if (!anyCore)
+        if (anyCore)
         {
-            return;
+            // The facets themselves carry each core's facet outward; pixels outside the cores wait for theirs.
+            for (var i = 0; i < facets.Length; i++)
+            {
+                facets[i] = distance[i] == 0 ? facets[i] : -1;
+            }
+
+            Sweep(distance, facets, w, h);
         }
 
-        Sweep(distance, owner, w, h);
-        for (var i = 0; i < facets.Length; i++)
-        {
-            facets[i] = owner[i];
-        }
+        ArrayPool<int>.Shared.Return(distance);
     }
 
     // Two chamfer passes that carry the nearest core's facet along with its distance; a nearer

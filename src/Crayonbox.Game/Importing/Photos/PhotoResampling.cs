@@ -11,7 +11,7 @@ public static class PhotoResampling
     public static DecodedImage Resample(DecodedImage photo, PhotoPlacement placed)
     {
         var (w, h) = (placed.Width, placed.Height);
-        var result = new byte[w * h * 4];
+        var result = GC.AllocateUninitializedArray<byte>(w * h * 4);
         var (scaleX, scaleY) = (placed.SourceWidth / w, placed.SourceHeight / h);
         Bands.Run(h, (first, end) =>
         {
