@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Collections.Concurrent;
 
 namespace Crayonbox.Game.Importing.Photos;
 
@@ -13,6 +12,8 @@ namespace Crayonbox.Game.Importing.Photos;
 /// </summary>
 public static class BorderSmoothing
 {
+    private const int Chunk = 2048;
+
     public static void Smooth(int[] facets, int w, int h, int radius, int passes)
     {
         var disc = Disc(radius);
@@ -22,41 +23,101 @@ public static class BorderSmoothing
             reach[Math.Abs(dy)] = Math.Max(reach[Math.Abs(dy)], dx);
         }
 
-        var runEnd = ArrayPool<int>.Shared.Rent(facets.Length);
         var near = BorderDistance.Squared(facets, w, h, radius, false);
-        var candidate = Array.ConvertAll(near, d => d <= radius * radius);
-        var read = ArrayPool<int>.Shared.Rent(facets.Length);
-        for (var pass = 0; pass < passes; pass++)
+        var candidates = new List<int>();
+        for (var i = 0; i < near.Length; i++)
         {
-            facets.CopyTo(read, 0);
-            RunEnds(read, runEnd, w, h);
-            var changed = new ConcurrentQueue<List<int>>();
-            Bands.Run(h, (top, bottom) =>
+            if (near[i] <= radius * radius)
+            {
+                candidates.Add(i);
+            }
+        }
+
+        // The facets as the pass before left them, and where each one's run along its row ends; both follow the changes only.
+        var read = ArrayPool<int>.Shared.Rent(facets.Length);
+        var runEnd = ArrayPool<int>.Shared.Rent(facets.Length);
+        facets.CopyTo(read, 0);
+        Bands.Run(h, (top, bottom) =>
+        {
+            for (var y = top; y < bottom; y++)
+            {
+                RunEnds(read, runEnd, y, w);
+            }
+        });
+
+        var marked = new bool[facets.Length];
+        for (var pass = 0; pass < passes && candidates.Count > 0; pass++)
+        {
+            var changed = new List<int>[(candidates.Count + Chunk - 1) / Chunk];
+            Parallel.For(0, changed.Length, c =>
             {
                 Span<int> labels = stackalloc int[disc.Length];
                 Span<int> votes = stackalloc int[disc.Length];
                 var tally = new Tally(read, runEnd, reach, w, h);
-                var mine = new List<int>();
-                for (var i = top * w; i < bottom * w; i++)
+                var mine = changed[c] = [];
+                for (var k = c * Chunk; k < Math.Min(candidates.Count, (c + 1) * Chunk); k++)
                 {
-                    if (candidate[i] && tally.Vote(i % w, i / w, labels, votes) is var label && label != facets[i])
+                    var i = candidates[k];
+                    var label = tally.Vote(i % w, i / w, labels, votes);
+                    if (label != facets[i])
                     {
                         facets[i] = label;
                         mine.Add(i);
                     }
                 }
-
-                changed.Enqueue(mine);
             });
 
-            if (!Round(changed, disc, candidate, w, h))
-            {
-                break;
-            }
+            candidates = pass < passes - 1 ? Follow(changed, facets, read, runEnd, disc, marked, w, h) : [];
         }
 
         ArrayPool<int>.Shared.Return(read);
         ArrayPool<int>.Shared.Return(runEnd);
+    }
+
+    // Takes the changes into the facets as read and their rows' runs, and returns the pixels whose disc holds a changed pixel.
+    private static List<int> Follow(List<int>[] changed, int[] facets, int[] read, int[] runEnd, (int Dx, int Dy)[] disc, bool[] marked, int w, int h)
+    {
+        var next = new List<int>();
+        var lastRow = -1;
+        foreach (var part in changed)
+        {
+            foreach (var i in part)
+            {
+                read[i] = facets[i];
+                var (x, y) = (i % w, i / w);
+                foreach (var (dx, dy) in disc)
+                {
+                    var (nx, ny) = (x + dx, y + dy);
+                    if (nx >= 0 && ny >= 0 && nx < w && ny < h && !marked[nx + (ny * w)])
+                    {
+                        marked[nx + (ny * w)] = true;
+                        next.Add(nx + (ny * w));
+                    }
+                }
+            }
+        }
+
+        foreach (var part in changed)
+        {
+            foreach (var i in part)
+            {
+                // The changes come in order, so a row's runs are found again once.
+                if (i / w != lastRow)
+                {
+                    lastRow = i / w;
+                    RunEnds(read, runEnd, lastRow, w);
+                }
+            }
+        }
+
+        foreach (var i in next)
+        {
+            marked[i] = false;
+        }
+
+        // In order, the next pass's changes come in order too.
+        next.Sort();
+        return next;
     }
 
     private static (int Dx, int Dy)[] Disc(int radius)
@@ -76,45 +137,16 @@ public static class BorderSmoothing
         return [.. offsets];
     }
 
-    // Marks the pixels whose disc holds a changed pixel; false when none changed.
-    private static bool Round(ConcurrentQueue<List<int>> changed, (int Dx, int Dy)[] disc, bool[] marked, int w, int h)
+    // Where the run of one facet that each pixel of row y lies in ends along the row.
+    private static void RunEnds(int[] read, int[] runEnd, int y, int w)
     {
-        Array.Clear(marked);
-        var any = false;
-        foreach (var part in changed)
+        var last = (y * w) + w - 1;
+        runEnd[last] = last + 1;
+        for (var i = last - 1; i >= y * w; i--)
         {
-            foreach (var i in part)
-            {
-                any = true;
-                var (x, y) = (i % w, i / w);
-                foreach (var (dx, dy) in disc)
-                {
-                    var (nx, ny) = (x + dx, y + dy);
-                    if (nx >= 0 && ny >= 0 && nx < w && ny < h)
-                    {
-                        marked[nx + (ny * w)] = true;
-                    }
-                }
-            }
+            runEnd[i] = read[i] == read[i + 1] ? runEnd[i + 1] : i + 1;
         }
-
-        return any;
     }
-
-    // Where the run of one facet that each pixel lies in ends along its row.
-    private static void RunEnds(int[] read, int[] runEnd, int w, int h) =>
-        Bands.Run(h, (top, bottom) =>
-        {
-            for (var y = top; y < bottom; y++)
-            {
-                var last = (y * w) + w - 1;
-                runEnd[last] = last + 1;
-                for (var i = last - 1; i >= y * w; i--)
-                {
-                    runEnd[i] = read[i] == read[i + 1] ? runEnd[i + 1] : i + 1;
-                }
-            }
-        });
 
     private static void Count(int label, int many, Span<int> labels, Span<int> votes, ref int kinds)
     {

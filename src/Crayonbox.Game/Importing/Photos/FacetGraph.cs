@@ -198,6 +198,15 @@ public sealed class FacetGraph
         return count;
     }
 
+    /// <summary>Every pixel takes the number, in this graph, of the facet its own has merged into.</summary>
+    public void Resolve(int[] facets)
+    {
+        for (var i = 0; i < facets.Length; i++)
+        {
+            facets[i] = Find(facets[i]);
+        }
+    }
+
     private static float Contrast(LabPicture p, int i, int j) => MathF.Sqrt(p.Distance2(i, p.L[j], p.A[j], p.B[j]));
 
     private void AddBorder(int a, int b, float contrast)

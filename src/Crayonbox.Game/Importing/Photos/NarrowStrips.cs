@@ -51,6 +51,12 @@ public static class NarrowStrips
             for (var x = 0; x < w; x++)
             {
                 var i = x + (y * w);
+                if (d[i] == 0)
+                {
+                    // A core's pixel is its own nearest core.
+                    continue;
+                }
+
                 var (best, from) = (d[i], owner[i]);
                 if (x > 0) Take(d, owner, i - 1, Straight, ref best, ref from);
                 if (y > 0)
@@ -69,6 +75,11 @@ public static class NarrowStrips
             for (var x = w - 1; x >= 0; x--)
             {
                 var i = x + (y * w);
+                if (d[i] == 0)
+                {
+                    continue;
+                }
+
                 var (best, from) = (d[i], owner[i]);
                 if (x < w - 1) Take(d, owner, i + 1, Straight, ref best, ref from);
                 if (y < h - 1)

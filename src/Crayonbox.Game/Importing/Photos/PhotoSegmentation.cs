@@ -108,7 +108,9 @@ public sealed class PhotoSegmentation
         graph = FacetGraph.Build(facets, count, _smooth);
         graph.MergeSmall(smallest);
         graph.MergeSimilar(graph.Count, level.FewestFacets, BorderBudget(SmoothSides), Alike);
-        graph.Apply(facets);
+
+        // From here every pixel holds its facet's own number in the graph, so a round's merges go on in the same graph.
+        graph.Resolve(facets);
 
         var minimum = PictureToLineArt.MinimumRegion(detail);
         for (var round = 0; ; round++)
@@ -125,8 +127,6 @@ public sealed class PhotoSegmentation
             }
 
             // A region the lines left too small: its facet joins its most similar neighbour.
-            count = Facets.Relabel(facets, w, h);
-            graph = FacetGraph.Build(facets, count, _smooth);
             foreach (var pixel in tooSmall)
             {
                 var (x, y) = ((pixel % _pageWidth) - _placed.X, (pixel / _pageWidth) - _placed.Y);
@@ -136,7 +136,7 @@ public sealed class PhotoSegmentation
                 }
             }
 
-            graph.Apply(facets);
+            graph.Resolve(facets);
         }
     }
 
