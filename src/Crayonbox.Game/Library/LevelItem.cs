@@ -215,7 +215,6 @@ public sealed class LevelItem : Behaviour
     // Without a loader the tile decodes at once and shows what comes back.
     private void LoadPictures()
     {
-        _decodeTaken = true;
         var setUp = _setUps;
         Runtime.Work.Run(Decoder(), pictures => Show(setUp, pictures));
     }
