@@ -19,7 +19,7 @@ public static class GrayFilters
         // Two buffers take turns: the columns' pass writes one, borrowed, the rows' pass the other.
         var (w, h) = (source.Width, source.Height);
         var across = ArrayPool<float>.Shared.Rent(w * h);
-        var result = new float[w * h];
+        var result = GC.AllocateUninitializedArray<float>(w * h);
         var from = source.Values;
         for (var pass = 0; pass < 3; pass++)
         {

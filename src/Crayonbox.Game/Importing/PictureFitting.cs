@@ -23,7 +23,7 @@ public static class PictureFitting
         var top = (height - placedHeight) / 2;
         placed = (left, top, placedWidth, placedHeight);
 
-        var result = new GrayPicture(width, height);
+        var result = new GrayPicture(width, height, GC.AllocateUninitializedArray<float>(width * height));
         if (placedWidth <= image.Width && placedHeight <= image.Height)
         {
             Average(image, result, placed);
