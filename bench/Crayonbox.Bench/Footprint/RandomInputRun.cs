@@ -10,7 +10,8 @@ namespace Crayonbox.Bench.Footprint;
 /// Escape to leave, for 30 minutes (--minutes M; --seed N repeats a run). Every 10 s it reads the
 /// resident memory and whether the app still runs; an app that ended, or a crash report in the
 /// data folder, counts as a crash and the app is started again. Prints the crashes and the memory
-/// from the end of the first minute on, and the memory at every fifth minute.
+/// from the end of the first minute on, the memory at every fifth minute, and the largest rises
+/// between two readings with the views the app showed in between.
 /// </summary>
 internal static class RandomInputRun
 {
@@ -32,6 +33,8 @@ internal static class RandomInputRun
         var random = new Random(seed);
         var (crashes, actions) = (0, 0);
         var memory = new List<(double Minute, double Resident)>();
+        var steps = new List<(double Minute, double Rise, string Views)>();
+        var seen = 0;
         var clock = Stopwatch.StartNew();
         var session = Start(options.App, folder, out var window);
         try
@@ -46,6 +49,7 @@ internal static class RandomInputRun
                     ClearCrashes(folder);
                     session.Dispose();
                     session = Start(options.App, folder, out window);
+                    seen = 0;
                 }
 
                 Act(random, window, size);
@@ -54,7 +58,13 @@ internal static class RandomInputRun
                 if (clock.Elapsed >= nextSample && !session.HasExited)
                 {
                     nextSample += Sample;
-                    memory.Add((clock.Elapsed.TotalMinutes, session.Memory().Resident));
+                    var resident = session.Memory().Resident;
+                    if (memory.Count > 0)
+                    {
+                        steps.Add((clock.Elapsed.TotalMinutes, resident - memory[^1].Resident, ViewsSince(session, ref seen)));
+                    }
+
+                    memory.Add((clock.Elapsed.TotalMinutes, resident));
                 }
             }
         }
@@ -70,7 +80,32 @@ internal static class RandomInputRun
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {options.Label} | {minutes:F0} min | {actions} | {crashes} | {first:F0} MB | {settled.DefaultIfEmpty(double.NaN).Max():F0} MB | {last:F0} MB | {(last - first) / first * 100:+0.0;-0.0;0.0} % |"));
         Console.WriteLine("(| Build | Length | Actions | Crashes | Resident after 1 min | Highest | At the end | End against 1 min |)");
         Console.WriteLine("Resident at every fifth minute: " + string.Join(", ", memory.Where(p => p.Minute >= WarmUp.TotalMinutes).GroupBy(p => (int)p.Minute / 5).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.First().Minute:F0} min {g.First().Resident:F0} MB"))));
+        Console.WriteLine("The largest rises between two readings, with the views shown in between:");
+        foreach (var (minute, rise, views) in steps.OrderByDescending(st => st.Rise).Take(5))
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {minute:F1} min: +{rise:F0} MB ({views})"));
+        }
+
         return crashes == 0 ? 0 : 1;
+    }
+
+    // The views the app logged from line <paramref name="seen"/> on, in order; moves seen past them.
+    private static string ViewsSince(AppSession session, ref int seen)
+    {
+        var count = session.LineCount;
+        var views = new List<string>();
+        for (var i = seen; i < count; i++)
+        {
+            var text = session.TextOf(i);
+            var at = text.IndexOf("[MyLog] View ", StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                views.Add(text[(at + 13)..]);
+            }
+        }
+
+        seen = count;
+        return views.Count == 0 ? "no change of view" : string.Join(", ", views);
     }
 
     private static AppSession Start(string app, string folder, out string window)
