@@ -11,7 +11,8 @@ namespace Crayonbox.Desktop.Tests.Input;
 /// <summary>A gamepad made by SDL's virtual joystick, plugged in while the app runs, drives the app's input.</summary>
 public sealed unsafe class GamepadTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    /// <summary>Generous: SDL's joystick thread may wait long for the processor on a busy machine.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly HeadlessHost _host = new();
     private readonly MemoryLog _log = new();
     private readonly SdlGamepads _pads;

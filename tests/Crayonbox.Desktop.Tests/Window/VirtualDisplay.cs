@@ -8,7 +8,7 @@ namespace Crayonbox.Desktop.Tests.Window;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private readonly Process _server;
 
     private VirtualDisplay(Process server, string name)

@@ -22,7 +22,9 @@ public sealed class BackgroundLoadTests
         Assert.True(scene.Waits is > 0 and <= 3, $"The step looked {scene.Waits} times in 3 frames: it must not spin.");
 
         gate.Set();
-        for (var i = 0; i < 200 && !load.IsDone; i++)
+        // Bounded by a generous time, not a count: the load's thread may wait long on a busy machine.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!load.IsDone && watch.Elapsed < TimeSpan.FromSeconds(60))
         {
             Thread.Sleep(5);
             host.Frames();

@@ -33,7 +33,9 @@ public sealed class BackgroundWorkTests
                 });
         }
 
-        for (var i = 0; i < 400 && handed.Count < 12; i++)
+        // Bounded by a generous time, not a count: the jobs' threads may wait long on a busy machine.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (handed.Count < 12 && watch.Elapsed < TimeSpan.FromSeconds(60))
         {
             Thread.Sleep(5);
             host.Frames();

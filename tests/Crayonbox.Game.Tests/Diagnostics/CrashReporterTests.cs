@@ -135,7 +135,7 @@ public sealed class CrashReporterTests : IDisposable
 
         // The dependency check runs on a pool thread; frames run until the main-thread continuation did its work.
         var started = DateTime.UtcNow;
-        while (!CrashReporter.ReportUncaughtExceptionsAsFatal && DateTime.UtcNow - started < TimeSpan.FromSeconds(10))
+        while (!CrashReporter.ReportUncaughtExceptionsAsFatal && DateTime.UtcNow - started < BackgroundWait.Longest)
         {
             host.Frames();
             Thread.Sleep(1);

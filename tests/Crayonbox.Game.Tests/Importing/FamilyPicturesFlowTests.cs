@@ -164,14 +164,7 @@ public sealed class FamilyPicturesFlowTests
         Assert.Equal(ColorF.White, button.GetComponent<PushButton>()!.TargetGraphic!.StateTint);
     }
 
-    private static void WaitFor(MainApp app, Func<bool> done)
-    {
-        for (var i = 0; i < 1000 && !done(); i++)
-        {
-            Thread.Sleep(5);
-            app.Host.Frames(1);
-        }
-    }
+    private static void WaitFor(MainApp app, Func<bool> done) => BackgroundWait.FramesUntil(app.Host, done);
 
     // A pen circle on white paper.
     private static byte[] Circle(int width, int height)

@@ -1,4 +1,5 @@
 using Crayonbox.Game.Importing;
+using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 
 namespace Crayonbox.Game.Tests.Importing;
@@ -25,11 +26,7 @@ public sealed class PhotoPreviewTests
         // The photo is converted with the other level chosen, then the switch comes at once, while the chosen level is still being made.
         importer.SetDetail(other);
         app.Host.Platform.DropFile(file);
-        for (var i = 0; i < 1000 && importer.Working; i++)
-        {
-            Thread.Sleep(5);
-            app.Host.Frames(1);
-        }
+        BackgroundWait.FramesUntil(app.Host, () => !importer.Working);
 
         app.Tap(app.Find(Import + "/PictureControls/" + choice));
 

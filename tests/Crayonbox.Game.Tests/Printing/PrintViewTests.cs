@@ -1,6 +1,7 @@
 using Crayonbox.Engine.Graphics;
 using Crayonbox.Engine.Ui;
 using Crayonbox.Game.Painting.Canvas;
+using Crayonbox.Game.Tests.Helpers;
 using Crayonbox.Game.Tests.Scenes;
 
 namespace Crayonbox.Game.Tests.Printing;
@@ -69,11 +70,7 @@ public sealed class PrintViewTests
         app.Tap(app.Find(Print + "/Versions/" + version));
         app.Tap(app.Find(Print + "/Pages/Grid/Page_vehicles_car"));
         app.Tap(app.Find(Print + "/Bar/Button_print"));
-        for (var i = 0; i < 1000 && app.Host.Platform.OpenedFiles.Count == opened; i++)
-        {
-            Thread.Sleep(5);
-            app.Host.Frames(1);
-        }
+        BackgroundWait.FramesUntil(app.Host, () => app.Host.Platform.OpenedFiles.Count != opened);
 
         // Leave the page chosen as it was found.
         app.Tap(app.Find(Print + "/Pages/Grid/Page_vehicles_car"));
