@@ -75,7 +75,9 @@ public class SmallAfterFullBenchmarks
     public void SearchBackground()
     {
         _search.Run(_painter.maskPixels, ref _marks, BenchPage.Width, BenchPage.Height, BenchPage.Background.X, BenchPage.Background.Y, CoverageTest.ForFill(0, 250), _paint);
-        _search.Tidy();
+        while (_search.Tidy(_painter.maskPixels, BenchPage.Width, BenchPage.Height, CoverageTest.ForFill(0, 250)))
+        {
+        }
     }
 
     [IterationSetup(Target = nameof(OpenCvSmall))]

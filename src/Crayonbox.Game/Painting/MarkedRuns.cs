@@ -29,6 +29,16 @@ internal sealed class MarkedRuns
         Pixels += length;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> spans, so adding them allocates nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (_starts.Length < count)
+        {
+            Array.Resize(ref _starts, count);
+            Array.Resize(ref _lengths, count);
+        }
+    }
+
     /// <summary>Zeroes the remembered spans in <paramref name="marks"/> and forgets them.</summary>
     public void ClearIn(byte[] marks)
     {
@@ -42,6 +52,28 @@ internal sealed class MarkedRuns
         }
 
         Clear();
+    }
+
+    /// <summary>
+    /// Zeroes the last remembered spans in <paramref name="marks"/>, about <paramref name="budget"/>
+    /// pixels of them (a span whole), and forgets those; the rest stays remembered.
+    /// </summary>
+    public void ClearIn(byte[] marks, int budget)
+    {
+        if (marks.Length != BufferLength)
+        {
+            Clear();
+            return;
+        }
+
+        var k = MemoryMarshal.Cast<byte, uint>(marks.AsSpan());
+        while (_count > 0 && budget > 0)
+        {
+            _count--;
+            k.Slice(_starts[_count], _lengths[_count]).Clear();
+            budget -= _lengths[_count];
+            Pixels -= _lengths[_count];
+        }
     }
 
     /// <summary>Forgets the spans (the buffer was cleared or replaced).</summary>

@@ -307,10 +307,11 @@ public sealed class PaintingSession
     }
 
     /// <summary>
-    /// Between taps: clears the marks of the last large region, so the next search starts on a
-    /// clean buffer instead of clearing one first. Cheap when there is nothing to do.
+    /// A frame's share of the work between taps: the marks of the last large region cleared in a
+    /// spare buffer, so the next search starts on a clean one instead of clearing first, and the
+    /// page's rows cut for the next fill. True while work remains; cheap when none does.
     /// </summary>
-    public void TidyMarks() => _search.Tidy();
+    public bool Tidy() => _search.Tidy(Mask, Width, Height, CoverageTest.ForFill(0, Threshold));
 
     /// <summary>The rows that stamps and fills changed since the last call: (first, count), (0, 0) when none were recorded.</summary>
     public (int First, int Count) TakeChangedRows()

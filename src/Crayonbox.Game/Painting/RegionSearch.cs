@@ -12,38 +12,51 @@ namespace Crayonbox.Game.Painting;
 /// mask's bytes must not change in place between searches unless <see cref="ForgetMask"/> is called. It marks exactly the pixels the literal queue
 /// search marks: the 4-connected component of accepted pixels around the start, where the start
 /// itself counts only when a neighbour of it is accepted. It remembers the runs it marked, so the
-/// next search clears only those; after a large region it hands out a clean spare buffer instead
-/// and clears the old one when <see cref="Tidy"/> is called between taps.
+/// next search clears only those; after a large region it hands out a clean spare buffer instead.
+/// <see cref="Tidy"/>, called in the frames between taps, clears the old buffer a bounded part at
+/// a time and cuts a page's rows before its first search.
 /// </summary>
 public sealed class RegionSearch
 {
-    /// <summary>Regions of at least this many pixels are left for <see cref="Tidy"/> to clear.</summary>
-    private const int SpareThreshold = 1 << 14;
-
+    private readonly TidyLimits _limits;
     private readonly MarkedRuns _marked = new();
     private readonly MarkedRuns _spareMarked = new();
-    private int[] _rowFirst = [];
-    private int[] _rowCount = [];
-    private bool[] _rowCut = [];
-    private int[] _runStart = new int[1024];
-    private int[] _runEnd = new int[1024];
-    private int[] _runRow = new int[1024];
-    private int[] _runStamp = new int[1024];
+    private RowRuns[] _rows = [];
+    private RunEntry[] _runs = new RunEntry[1024];
     private int[] _stack = new int[256];
     private int[] _found = new int[256];
     private int _runCount;
     private int _stamp;
+    private int _foundCount;
+    private int _foundPixels;
+    private bool _foundWhole;
+    private byte[]? _foundMarks;
+    private int _cutAhead;
     private byte[]? _spare;
     private byte[]? _cutMask;
     private CoverageTest _cutTest;
     private int _cutWidth;
     private int _cutHeight;
 
+    public RegionSearch()
+        : this(TidyLimits.App)
+    {
+    }
+
+    internal RegionSearch(TidyLimits limits) => _limits = limits;
+
     /// <summary>The rows that the last search marked: (first, count), (0, 0) for none.</summary>
     public (int First, int Count) MarkedRows { get; private set; }
 
+    /// <summary>A large region's marks wait for a spare buffer to be made.</summary>
+    private bool NeedsSpare => _marked.Pixels >= _limits.SpareThreshold && _spare?.Length != _marked.BufferLength;
+
     /// <summary>Tells the search that the marks buffer was cleared or replaced from outside.</summary>
-    public void ForgetMarks() => _marked.Clear();
+    public void ForgetMarks()
+    {
+        _marked.Clear();
+        _foundMarks = null;
+    }
 
     /// <summary>
     /// Drops the rows cut into runs: the next search cuts the rows it reaches again. Needed only
@@ -51,28 +64,34 @@ public sealed class RegionSearch
     /// </summary>
     public void ForgetMask()
     {
-        Array.Clear(_rowCut);
+        Array.Fill(_rows, RowRuns.Uncut);
         _runCount = 0;
+        _cutAhead = 0;
         _cutMask = null;
     }
 
     /// <summary>
-    /// Clears the marks of the buffer that an earlier <see cref="Run"/> swapped out, or prepares a
-    /// clean spare, so the next search after a large region need not clear it first. Cheap when
-    /// there is nothing to do; meant for the frames between taps.
+    /// Work for a frame between taps, a bounded part per call: clears the marks of the buffer that
+    /// an earlier <see cref="Run"/> swapped out, or makes the clean spare after a large region, so
+    /// the next search need not clear first; and cuts the rows of <paramref name="mask"/> for
+    /// <paramref name="test"/>, the next search's likely ones, unless the rows kept serve another
+    /// test of that mask. A search that comes before the work is done does the rest itself. True
+    /// while work remains.
     /// </summary>
-    public void Tidy()
+    public bool Tidy(byte[] mask, int w, int h, CoverageTest test)
     {
-        if (_spare is not null)
+        if (_spare is not null && _spareMarked.Pixels > 0)
         {
-            _spareMarked.ClearIn(_spare);
+            _spareMarked.ClearIn(_spare, _limits.ClearsPerTidy);
         }
-
-        if (_marked.Pixels >= SpareThreshold && _spare?.Length != _marked.BufferLength)
+        else if (NeedsSpare)
         {
             _spare = new byte[_marked.BufferLength];
             _spareMarked.Clear();
         }
+
+        var cutting = CutAhead(mask, w, h, test);
+        return cutting || _spareMarked.Pixels > 0 || NeedsSpare;
     }
 
     /// <summary>
@@ -88,38 +107,85 @@ public sealed class RegionSearch
             throw new ArgumentException($"Buffers do not hold {w} x {h} pixels.", nameof(mask));
         }
 
+        var m = MemoryMarshal.Cast<byte, uint>(mask.AsSpan());
+        if (InLastRegion(m, mask, marks, w, h, x, y, test))
+        {
+            // The marks already hold this region: only its paint is left.
+            if (paint is not null)
+            {
+                paint.BeginFill();
+                for (var i = 0; i < _foundCount; i++)
+                {
+                    ref var run = ref _runs[_found[i]];
+                    paint.PaintSpan((run.Row * w) + run.Start, run.End - run.Start);
+                }
+            }
+
+            return _foundPixels;
+        }
+
         TakeCleanBuffer(ref marks);
         var k = MemoryMarshal.Cast<byte, uint>(marks.AsSpan());
         _marked.ClearIn(marks);
         _marked.BufferLength = marks.Length;
-        var m = MemoryMarshal.Cast<byte, uint>(mask.AsSpan());
-        BeginSearch(mask, w, h, test);
-        var found = FindRegion(m, w, h, x, y, test);
+        UseMask(mask, w, h, test);
+        NextStamp();
+        _foundCount = FindRegion(m, w, h, x, y, test, out _foundWhole);
+        _foundMarks = marks;
         paint?.BeginFill();
         var count = 0;
         int firstRow = h, lastRow = -1;
-        for (var i = 0; i < found; i++)
+        for (var i = 0; i < _foundCount; i++)
         {
-            var id = _found[i];
-            firstRow = Math.Min(firstRow, _runRow[id]);
-            lastRow = Math.Max(lastRow, _runRow[id]);
-            var start = (_runRow[id] * w) + _runStart[id];
-            var n = _runEnd[id] - _runStart[id];
+            ref var run = ref _runs[_found[i]];
+            firstRow = Math.Min(firstRow, run.Row);
+            lastRow = Math.Max(lastRow, run.Row);
+            var start = (run.Row * w) + run.Start;
+            var n = run.End - run.Start;
             k.Slice(start, n).Fill(1);
             paint?.PaintSpan(start, n);
             _marked.Add(start, n);
             count += n;
         }
 
+        _foundPixels = count;
         MarkedRows = lastRow >= firstRow ? (firstRow, lastRow - firstRow + 1) : (0, 0);
         return count;
     }
 
-    /// <summary>Marks the region of the runs reached from the start; the number of runs found.</summary>
-    private int FindRegion(ReadOnlySpan<uint> m, int w, int h, int x, int y, CoverageTest test)
+    /// <summary>
+    /// True when the last search's region is the one around (x, y) and <paramref name="marks"/>
+    /// still holds it: the same mask, size and test, the marks untouched since, that search grown
+    /// from an accepted start (so its region is one component), and (x, y) accepted in a run it
+    /// reached. A press's area and the fill of its release are such a pair.
+    /// </summary>
+    private bool InLastRegion(ReadOnlySpan<uint> m, byte[] mask, byte[] marks, int w, int h, int x, int y, CoverageTest test)
+    {
+        if (!_foundWhole || !ReferenceEquals(marks, _foundMarks) || !ReferenceEquals(mask, _cutMask) || test != _cutTest || w != _cutWidth || h != _cutHeight
+            || !test.Accepts(m[x + (y * w)]) || _rows[y].Count < 0)
+        {
+            return false;
+        }
+
+        var first = _rows[y].First;
+        var end = first + _rows[y].Count;
+        for (var id = first; id < end; id++)
+        {
+            if (_runs[id].Start <= x && x < _runs[id].End)
+            {
+                return _runs[id].Stamp == _stamp;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Marks the region of the runs reached from the start; the number of runs found, and whether the start was accepted (the region is then one component).</summary>
+    private int FindRegion(ReadOnlySpan<uint> m, int w, int h, int x, int y, CoverageTest test, out bool whole)
     {
         var top = 0;
-        if (test.Accepts(m[x + (y * w)]))
+        whole = test.Accepts(m[x + (y * w)]);
+        if (whole)
         {
             if (!AnyAcceptedNeighbour(m, w, h, x, y, test))
             {
@@ -162,15 +228,15 @@ public sealed class RegionSearch
             }
 
             _found[found++] = id;
-            var row = _runRow[id];
+            var (row, xl, xr) = (_runs[id].Row, _runs[id].Start, _runs[id].End);
             if (row > 0)
             {
-                top = PushOverlapping(m, w, row - 1, _runStart[id], _runEnd[id], test, top);
+                top = PushOverlapping(m, w, row - 1, xl, xr, test, top);
             }
 
             if (row + 1 < h)
             {
-                top = PushOverlapping(m, w, row + 1, _runStart[id], _runEnd[id], test, top);
+                top = PushOverlapping(m, w, row + 1, xl, xr, test, top);
             }
         }
 
@@ -199,37 +265,105 @@ public sealed class RegionSearch
         return bits;
     }
 
-    /// <summary>Keeps the rows already cut while the mask, its size and the test stay the same; a new search stamp either way.</summary>
-    private void BeginSearch(byte[] mask, int w, int h, CoverageTest test)
+    /// <summary>Keeps the rows already cut while the mask, its size and the test stay the same.</summary>
+    private void UseMask(byte[] mask, int w, int h, CoverageTest test)
     {
-        if (!ReferenceEquals(mask, _cutMask) || test != _cutTest || w != _cutWidth || h != _cutHeight)
+        if (ReferenceEquals(mask, _cutMask) && test == _cutTest && w == _cutWidth && h == _cutHeight)
         {
-            ForgetMask();
-            _cutMask = mask;
-            _cutTest = test;
-            _cutWidth = w;
-            _cutHeight = h;
-            if (_rowCut.Length < h)
-            {
-                _rowFirst = new int[h];
-                _rowCount = new int[h];
-                _rowCut = new bool[h];
-            }
+            return;
         }
 
+        if (_rows.Length < h)
+        {
+            _rows = new RowRuns[h];
+        }
+
+        ForgetMask();
+        _cutMask = mask;
+        _cutTest = test;
+        _cutWidth = w;
+        _cutHeight = h;
+    }
+
+    /// <summary>A new search stamp: every run is unvisited again.</summary>
+    private void NextStamp()
+    {
         _stamp++;
         if (_stamp == int.MaxValue)
         {
-            Array.Clear(_runStamp);
+            for (var id = 0; id < _runs.Length; id++)
+            {
+                _runs[id].Stamp = 0;
+            }
+
             _stamp = 1;
         }
     }
 
+    /// <summary>Cuts a tidy's share of the rows not cut yet, top to bottom, and once all are, makes room for a search of every run; true while rows remain.</summary>
+    private bool CutAhead(byte[] mask, int w, int h, CoverageTest test)
+    {
+        if (mask.Length < w * h * 4 || (ReferenceEquals(mask, _cutMask) && test != _cutTest))
+        {
+            return false;
+        }
+
+        UseMask(mask, w, h, test);
+        if (_cutAhead == h)
+        {
+            return false;
+        }
+
+        var m = MemoryMarshal.Cast<byte, uint>(mask.AsSpan());
+        for (var cuts = 0; _cutAhead < h && cuts < _limits.CutsPerTidy; _cutAhead++)
+        {
+            if (_rows[_cutAhead].Count < 0)
+            {
+                CutRow(m, w, _cutAhead, test);
+                cuts++;
+            }
+        }
+
+        if (_cutAhead < h)
+        {
+            return true;
+        }
+
+        // A search visits each run at most once: with this room it allocates nothing.
+        Reserve(ref _found, _runCount);
+        Reserve(ref _stack, _runCount);
+        _marked.Reserve(_runCount);
+        _spareMarked.Reserve(_runCount);
+        return false;
+    }
+
+    private static void Reserve(ref int[] array, int count)
+    {
+        if (array.Length < count)
+        {
+            Array.Resize(ref array, count);
+        }
+    }
+
+    /// <summary>
+    /// After a large region, takes the spare in exchange for <paramref name="marks"/>; a spare that
+    /// is still being cleared is finished first when that is less to clear than the marks.
+    /// </summary>
     private void TakeCleanBuffer(ref byte[] marks)
     {
-        if (_spare is null || _spare.Length != marks.Length || _spareMarked.Pixels != 0 || _marked.Pixels < SpareThreshold || _marked.BufferLength != marks.Length)
+        if (_spare is null || _spare.Length != marks.Length || _marked.Pixels < _limits.SpareThreshold || _marked.BufferLength != marks.Length)
         {
             return;
+        }
+
+        if (_spareMarked.Pixels > 0)
+        {
+            if (_spareMarked.Pixels >= _marked.Pixels)
+            {
+                return;
+            }
+
+            _spareMarked.ClearIn(_spare);
         }
 
         (_spare, marks) = (marks, _spare);
@@ -239,11 +373,11 @@ public sealed class RegionSearch
     private int PushRunAt(ReadOnlySpan<uint> m, int w, int x, int y, CoverageTest test, int top)
     {
         EnsureRow(m, w, y, test);
-        var first = _rowFirst[y];
-        var end = first + _rowCount[y];
+        var first = _rows[y].First;
+        var end = first + _rows[y].Count;
         for (var id = first; id < end; id++)
         {
-            if (_runStart[id] <= x && x < _runEnd[id])
+            if (_runs[id].Start <= x && x < _runs[id].End)
             {
                 return Push(id, top);
             }
@@ -256,15 +390,15 @@ public sealed class RegionSearch
     private int PushOverlapping(ReadOnlySpan<uint> m, int w, int y, int xl, int xr, CoverageTest test, int top)
     {
         EnsureRow(m, w, y, test);
-        var lo = _rowFirst[y];
-        var hi = lo + _rowCount[y];
+        var lo = _rows[y].First;
+        var hi = lo + _rows[y].Count;
         var end = hi;
 
         // The first run that ends after xl.
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (_runEnd[mid] <= xl)
+            if (_runs[mid].End <= xl)
             {
                 lo = mid + 1;
             }
@@ -274,7 +408,7 @@ public sealed class RegionSearch
             }
         }
 
-        for (var id = lo; id < end && _runStart[id] < xr; id++)
+        for (var id = lo; id < end && _runs[id].Start < xr; id++)
         {
             top = Push(id, top);
         }
@@ -284,12 +418,12 @@ public sealed class RegionSearch
 
     private int Push(int id, int top)
     {
-        if (_runStamp[id] == _stamp)
+        if (_runs[id].Stamp == _stamp)
         {
             return top;
         }
 
-        _runStamp[id] = _stamp;
+        _runs[id].Stamp = _stamp;
         if (top == _stack.Length)
         {
             Array.Resize(ref _stack, top * 2);
@@ -302,13 +436,15 @@ public sealed class RegionSearch
     /// <summary>Cuts row y into runs of accepted pixels, once for a mask and test.</summary>
     private void EnsureRow(ReadOnlySpan<uint> m, int w, int y, CoverageTest test)
     {
-        if (_rowCut[y])
+        if (_rows[y].Count < 0)
         {
-            return;
+            CutRow(m, w, y, test);
         }
+    }
 
-        _rowCut[y] = true;
-        _rowFirst[y] = _runCount;
+    private void CutRow(ReadOnlySpan<uint> m, int w, int y, CoverageTest test)
+    {
+        var firstRun = _runCount;
         var row = m.Slice(y * w, w);
         var open = -1;
         var x = 0;
@@ -340,7 +476,7 @@ public sealed class RegionSearch
             AddRun(open, w, y);
         }
 
-        _rowCount[y] = _runCount - _rowFirst[y];
+        _rows[y] = new RowRuns { First = firstRun, Count = _runCount - firstRun };
     }
 
     /// <summary>Adds the runs that end within 64 pixels from x; returns where the still open run began, or −1.</summary>
@@ -374,19 +510,28 @@ public sealed class RegionSearch
 
     private void AddRun(int start, int end, int y)
     {
-        if (_runCount == _runStart.Length)
+        if (_runCount == _runs.Length)
         {
-            var size = _runCount * 2;
-            Array.Resize(ref _runStart, size);
-            Array.Resize(ref _runEnd, size);
-            Array.Resize(ref _runRow, size);
-            Array.Resize(ref _runStamp, size);
+            Array.Resize(ref _runs, _runCount * 2);
         }
 
-        _runStart[_runCount] = start;
-        _runEnd[_runCount] = end;
-        _runRow[_runCount] = y;
-        _runStamp[_runCount] = 0;
-        _runCount++;
+        _runs[_runCount++] = new RunEntry { Start = start, End = end, Row = y };
+    }
+
+    /// <summary>A run of accepted pixels [Start, End) in a row, and the stamp of the last search that reached it; one cache line holds four.</summary>
+    private struct RunEntry
+    {
+        public int Start;
+        public int End;
+        public int Row;
+        public int Stamp;
+    }
+
+    /// <summary>Where a row's runs lie in the run table; a count of −1 while the row is not cut.</summary>
+    private struct RowRuns
+    {
+        public static readonly RowRuns Uncut = new() { Count = -1 };
+        public int First;
+        public int Count;
     }
 }

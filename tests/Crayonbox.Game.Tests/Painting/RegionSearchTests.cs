@@ -167,7 +167,7 @@ public class RegionSearchTests
             var start = BitConverter.ToUInt32(mask, 4 * (x + (y * w)));
             if (random.Next(3) != 0)
             {
-                search.Tidy();
+                search.Tidy(mask, w, h, CoverageTest.ForFill(0, Threshold));
             }
 
             search.Run(mask, ref fastMarks, w, h, x, y, CoverageTest.ForFill(start, Threshold), null);
@@ -177,6 +177,156 @@ public class RegionSearchTests
         }
 
         Assert.True(handedOut.Count > 1, "No large region was left for tidying.");
+    }
+
+    /// <summary>
+    /// With limits small enough for these canvases, searches come after no tidy, or after a few
+    /// that clear only part of the old marks and cut only some rows, so a search meets a spare
+    /// still being cleared and a page half cut. Every search is compared with the literal queue
+    /// search; once the tidying is done, no buffer handed out but the marks in use holds a mark.
+    /// </summary>
+    [Theory]
+    [InlineData(21, 30, 20)]
+    [InlineData(22, 64, 9)]
+    [InlineData(23, 17, 41)]
+    public void FastSearch_TidiedInSmallParts_MatchesTheLiteralSearch_AndLeavesNoStaleMarks(int seed, int w, int h)
+    {
+        var random = new Random(seed);
+        var search = new RegionSearch(new TidyLimits(SpareThreshold: 8, ClearsPerTidy: 16, CutsPerTidy: 3));
+        var marks = new byte[w * h * 4];
+        var refMarks = new byte[w * h * 4];
+        var pixels = new byte[w * h * 4];
+        var refPixels = new byte[w * h * 4];
+        var paint = new FillPaint(new PixelRandom(1)) { Pixels = pixels };
+        var refPaint = new FillPaint(new PixelRandom(1)) { Pixels = refPixels };
+        var handedOut = new HashSet<byte[]>(ReferenceEqualityComparer.Instance) { marks };
+        var mask = RandomMask(random, w, h, maxDensity: 0.2);
+        for (var round = 0; round < 80; round++)
+        {
+            switch (random.Next(10))
+            {
+                case 0:
+                    mask = RandomMask(random, w, h, maxDensity: 0.2);
+                    break;
+                case 1:
+                    RandomMask(random, w, h, maxDensity: 0.2).CopyTo(mask, 0);
+                    search.ForgetMask();
+                    break;
+            }
+
+            for (var tidies = random.Next(4); tidies > 0; tidies--)
+            {
+                search.Tidy(mask, w, h, CoverageTest.ForFill(0, Threshold));
+            }
+
+            var x = random.Next(w);
+            var y = random.Next(h);
+            var fill = random.Next(3) != 0;
+            var start = BitConverter.ToUInt32(mask, 4 * (x + (y * w)));
+            var test = fill ? CoverageTest.ForFill(start, Threshold) : CoverageTest.ForArea(start, Threshold);
+            paint.Color = refPaint.Color = (uint)random.Next();
+            search.Run(mask, ref marks, w, h, x, y, test, fill ? paint : null);
+            ReferenceRegionSearch.Run(mask, refMarks, w, h, x, y, Threshold, fill, fill ? refPaint : null);
+            handedOut.Add(marks);
+            Assert.Equal(AsciiCanvas.Marks(refMarks, w, h), AsciiCanvas.Marks(marks, w, h));
+            Assert.Equal(refPixels, pixels);
+        }
+
+        while (search.Tidy(mask, w, h, CoverageTest.ForFill(0, Threshold)))
+        {
+        }
+
+        Assert.True(handedOut.Count > 1, "No large region was left for tidying.");
+        Assert.All(handedOut.Where(b => !ReferenceEquals(b, marks)), b => Assert.DoesNotContain(b, v => v != 0));
+    }
+
+    [Fact]
+    public void ASearchRightAfterALargeRegion_WithNoTidyBetween_ClearsTheLargeRegionItself()
+    {
+        var mask = AsciiCanvas.Mask(
+            out var w,
+            out var h,
+            "..........",
+            "..####....",
+            "..#..#....",
+            "..####....",
+            "..........");
+        var search = new RegionSearch(new TidyLimits(SpareThreshold: 4, ClearsPerTidy: 4, CutsPerTidy: 1));
+        var marks = new byte[mask.Length];
+        var test = CoverageTest.ForFill(0, Threshold);
+        search.Run(mask, ref marks, w, h, 0, 0, test, null);
+        search.Run(mask, ref marks, w, h, 3, 2, test, null);
+        Assert.Equal(
+            AsciiCanvas.Art(
+                "..........",
+                "..........",
+                "...**.....",
+                "..........",
+                ".........."),
+            AsciiCanvas.Marks(marks, w, h));
+    }
+
+    [Fact]
+    public void ALargeSearch_WhileTheSpareIsHalfCleared_GetsExactlyItsOwnMarks()
+    {
+        var mask = AsciiCanvas.Mask(
+            out var w,
+            out var h,
+            "..........",
+            "..####....",
+            "..#..#....",
+            "..####....",
+            "..........");
+        var search = new RegionSearch(new TidyLimits(SpareThreshold: 4, ClearsPerTidy: 10, CutsPerTidy: 1));
+        var marks = new byte[mask.Length];
+        var test = CoverageTest.ForFill(0, Threshold);
+
+        // The outside twice: the second takes the spare, and one tidy clears only part of the first's marks.
+        search.Run(mask, ref marks, w, h, 0, 0, test, null);
+        search.Tidy(mask, w, h, test);
+        search.Run(mask, ref marks, w, h, 0, 0, test, null);
+        search.Tidy(mask, w, h, test);
+        search.Run(mask, ref marks, w, h, 3, 2, test, null);
+        Assert.Equal(
+            AsciiCanvas.Art(
+                "..........",
+                "..........",
+                "...**.....",
+                "..........",
+                ".........."),
+            AsciiCanvas.Marks(marks, w, h));
+    }
+
+    [Fact]
+    public void AFillInsideTheLastArea_PaintsThatArea_AndAfterTheMarksWereClearedMarksItAgain()
+    {
+        var mask = AsciiCanvas.Mask(out var w, out var h, "...#...", "...#...");
+        var search = new RegionSearch();
+        var marks = new byte[mask.Length];
+        var pixels = new byte[mask.Length];
+        var test = CoverageTest.ForFill(0, Threshold);
+        search.Run(mask, ref marks, w, h, 1, 0, test, null);
+        Assert.Equal(6, search.Run(mask, ref marks, w, h, 0, 1, test, new FillPaint(new PixelRandom(1)) { Pixels = pixels, Color = 0xFF0000FF }));
+        Assert.Equal(AsciiCanvas.Art("***....", "***...."), AsciiCanvas.Marks(marks, w, h));
+        Assert.Equal(6, pixels.Count(b => b == 0xFF) / 2);
+
+        Array.Clear(marks);
+        search.ForgetMarks();
+        search.Run(mask, ref marks, w, h, 0, 1, test, null);
+        Assert.Equal(AsciiCanvas.Art("***....", "***...."), AsciiCanvas.Marks(marks, w, h));
+    }
+
+    [Fact]
+    public void AFillInsideOneSideOfAnAreaGrownFromALine_MarksOnlyItsOwnSide()
+    {
+        // From the line, the area takes both sides; a fill from the left takes the left alone.
+        var mask = AsciiCanvas.Mask(out var w, out var h, "...#...");
+        var search = new RegionSearch();
+        var marks = new byte[mask.Length];
+        search.Run(mask, ref marks, w, h, 3, 0, CoverageTest.ForFill(BitConverter.ToUInt32(mask, 12), Threshold), null);
+        Assert.Equal(AsciiCanvas.Art("***.***"), AsciiCanvas.Marks(marks, w, h));
+        search.Run(mask, ref marks, w, h, 0, 0, CoverageTest.ForFill(0, Threshold), null);
+        Assert.Equal(AsciiCanvas.Art("***...."), AsciiCanvas.Marks(marks, w, h));
     }
 
     [Fact]
@@ -192,12 +342,13 @@ public class RegionSearchTests
         var search = new RegionSearch();
         var marks = new byte[mask.Length];
         var first = marks;
-        search.Run(mask, ref marks, w, h, 0, 0, CoverageTest.ForFill(0, Threshold), null);
-        search.Tidy();
-        Assert.Equal(2, search.Run(mask, ref marks, w, h, 5, h - 1 - 11, CoverageTest.ForFill(0, Threshold), null));
+        var test = CoverageTest.ForFill(0, Threshold);
+        search.Run(mask, ref marks, w, h, 0, 0, test, null);
+        search.Tidy(mask, w, h, test);
+        Assert.Equal(2, search.Run(mask, ref marks, w, h, 5, h - 1 - 11, test, null));
         Assert.NotSame(first, marks);
         Assert.Equal(2, marks.Count(b => b != 0));
-        search.Tidy();
+        search.Tidy(mask, w, h, test);
         Assert.DoesNotContain(first, b => b != 0);
     }
 

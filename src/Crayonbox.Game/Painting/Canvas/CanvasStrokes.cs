@@ -41,10 +41,10 @@ internal sealed class CanvasStrokes(Painter painter, CanvasZoom zoom)
             painter.UpdateChangedRows();
         }
 
-        // Between taps, the marks of the last large region are cleared, so the next search starts on a clean buffer.
+        // Between taps, the fill engine's clean-up and preparation, a bounded part per frame.
         if (!SearchedThisFrame)
         {
-            painter.Session.TidyMarks();
+            painter.Session.Tidy();
         }
 
         SearchedThisFrame = false;

@@ -141,7 +141,7 @@ internal sealed class ReplayPage : IReplaySource
     {
         Session.Fill(x, y);
         Session.RecordUndo();
-        Session.TidyMarks();
+        Session.Tidy();
     }
 
     /// <summary>Saves the visit: the record's end, encoded and read back as the next visit would.</summary>
