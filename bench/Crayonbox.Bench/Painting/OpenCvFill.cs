@@ -84,6 +84,13 @@ internal sealed class OpenCvFill : IDisposable
         return rect.Width;
     }
 
+    /// <summary>Clears the whole mask, as a fresh page's: the next fill has nothing to clear.</summary>
+    public void Forget()
+    {
+        _mask.SetTo(Scalar.All(0));
+        _last = default;
+    }
+
     /// <summary>True when pixel (x, y) is in the last fill's region.</summary>
     public bool Marked(int x, int y) => _mask.At<byte>(y + 1, x + 1) != 0;
 

@@ -48,7 +48,7 @@ public sealed class PaintingSession
         set => _stamp.Marks = value;
     }
 
-    /// <summary>Line coverage: byte 0 of a pixel is the line art's alpha there.</summary>
+    /// <summary>Line coverage: byte 0 of a pixel is the line art's alpha there. Replaced whole, never changed in place: the fills keep the runs they cut from it.</summary>
     public byte[] Mask { get; set; } = [];
 
     /// <summary>The line art placed on the canvas, W × H, rows from the bottom.</summary>

@@ -8,6 +8,6 @@ namespace Crayonbox.Game.Painting;
 /// </summary>
 internal readonly record struct TidyLimits(int SpareThreshold, int ClearsPerTidy, int CutsPerTidy)
 {
-    /// <summary>The app's: 16,384 pixels, 1 MB of marks and 160 rows a frame, each well under a millisecond.</summary>
-    public static readonly TidyLimits App = new(1 << 14, 1 << 18, 160);
+    /// <summary>The app's: 16,384 pixels; a frame clears up to 4 MB of marks and cuts up to 600 rows (a whole page), each about a tenth of a millisecond.</summary>
+    public static readonly TidyLimits App = new(1 << 14, 1 << 20, 600);
 }

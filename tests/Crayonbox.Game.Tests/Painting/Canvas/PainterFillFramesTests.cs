@@ -7,9 +7,9 @@ namespace Crayonbox.Game.Tests.Painting.Canvas;
 /// <summary>
 /// Bucket taps on the test page (the background, about 80 % of it, and the window box inside the
 /// house), each a press frame (the area search) and a release frame (the fill), with the
-/// painter's own frames between the taps: none, one (the clean-up after the background half
-/// done), two, or many. Each fill marks exactly what the literal search marks and paints its
-/// region, whatever the clean-up between the taps got through.
+/// painter's own frames between the taps: none (no clean-up at all), one (a spare buffer made
+/// for the background's marks, or those marks cleared), two, or many. Each fill marks exactly
+/// what the literal search marks and paints its region, whatever the clean-up got through.
 /// </summary>
 public class PainterFillFramesTests
 {

@@ -43,11 +43,14 @@ public class PainterFlowTests
     {
         using var view = new PaintView();
         view.Painter.paintMode = PaintMode.FloodFill;
-        var mask = view.Painter.maskPixels;
+        // Changed line art comes as a new coverage buffer, as placing line art makes one.
+        var mask = (byte[])view.Painter.maskPixels.Clone();
         foreach (var (x, y) in new[] { (410, 219), (411, 220), (409, 220), (410, 221) })
         {
             mask[4 * (x + (y * view.Painter.CanvasWidth))] = 255;
         }
+
+        view.Painter.maskPixels = mask;
 
         // The press lands beside it, and its first move on it.
         view.Host.PointerDown(view.Screen(425, 230));
