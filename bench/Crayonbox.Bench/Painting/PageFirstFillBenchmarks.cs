@@ -41,16 +41,22 @@ public class PageFirstFillBenchmarks
         _cvPixels = new byte[_page.Mask.Length];
         _paint = new FillPaint(new PixelRandom(3)) { Pixels = _pixels, Color = Paint };
         _openCv = OpenCvFill.Create(_page.Mask, _cvPixels, ShippedPage.Width, ShippedPage.Height);
-        // Enough fills for the JIT's optimised code before the first page is measured, as a published build has it.
-        for (var i = 0; i < 40; i++)
+        // Enough fills, twice after a pause, for the JIT's optimised code before the first page is measured, as a published build has it.
+        for (var round = 0; round < 2; round++)
         {
-            OpenPage();
-            FirstFill();
-            OpenPageOpenCv();
-            OpenCv();
+            for (var i = 0; i < 40; i++)
+            {
+                OpenPage();
+                FirstFill();
+                OpenPageUntapped();
+                FirstFillAtOnce();
+                OpenPageOpenCv();
+                OpenCv();
+            }
+
+            Thread.Sleep(250);
         }
 
-        Thread.Sleep(200);
         OpenPage();
         FirstFill();
         if (_openCv is not null)

@@ -30,6 +30,7 @@ public sealed class RegionSearch
     private int _foundCount;
     private int _foundPixels;
     private bool _foundWhole;
+    private bool _foundUnpainted;
     private byte[]? _foundMarks;
     private int _cutAhead;
     private byte[]? _spare;
@@ -108,17 +109,15 @@ public sealed class RegionSearch
         }
 
         var m = MemoryMarshal.Cast<byte, uint>(mask.AsSpan());
-        if (InLastRegion(m, mask, marks, w, h, x, y, test))
+        if (paint is not null && _foundUnpainted && InLastRegion(m, mask, marks, w, h, x, y, test))
         {
             // The marks already hold this region: only its paint is left.
-            if (paint is not null)
+            _foundUnpainted = false;
+            paint.BeginFill();
+            for (var i = 0; i < _foundCount; i++)
             {
-                paint.BeginFill();
-                for (var i = 0; i < _foundCount; i++)
-                {
-                    ref var run = ref _runs[_found[i]];
-                    paint.PaintSpan((run.Row * w) + run.Start, run.End - run.Start);
-                }
+                ref var run = ref _runs[_found[i]];
+                paint.PaintSpan((run.Row * w) + run.Start, run.End - run.Start);
             }
 
             return _foundPixels;
@@ -132,6 +131,7 @@ public sealed class RegionSearch
         NextStamp();
         _foundCount = FindRegion(m, w, h, x, y, test, out _foundWhole);
         _foundMarks = marks;
+        _foundUnpainted = paint is null;
         paint?.BeginFill();
         var count = 0;
         int firstRow = h, lastRow = -1;
@@ -157,7 +157,8 @@ public sealed class RegionSearch
     /// True when the last search's region is the one around (x, y) and <paramref name="marks"/>
     /// still holds it: the same mask, size and test, the marks untouched since, that search grown
     /// from an accepted start (so its region is one component), and (x, y) accepted in a run it
-    /// reached. A press's area and the fill of its release are such a pair.
+    /// reached. A press's area and the fill of its release are such a pair; only a fill right
+    /// after an area search takes the shortcut, so fills one after another each search.
     /// </summary>
     private bool InLastRegion(ReadOnlySpan<uint> m, byte[] mask, byte[] marks, int w, int h, int x, int y, CoverageTest test)
     {
