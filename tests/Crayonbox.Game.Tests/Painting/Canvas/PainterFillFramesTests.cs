@@ -37,8 +37,9 @@ public class PainterFillFramesTests
             view.Painter.paintColor = color;
             view.Host.PointerDown(view.Screen(at.X, at.Y));
             view.Host.PointerUp(view.Screen(at.X, at.Y));
-            Assert.Equal(ReferenceMarks(view, at), view.Painter.lockMaskPixels);
-            Assert.Equal(color, view.Pixel(at.X, at.Y));
+            var marks = ReferenceMarks(view, at);
+            Assert.Equal(marks, view.Painter.lockMaskPixels);
+            Assert.All(Enumerable.Range(0, marks.Length / 4).Where(i => marks[4 * i] == 1), i => Assert.Equal(color, view.Pixel(i % view.Painter.CanvasWidth, i / view.Painter.CanvasWidth)));
             view.Host.Frames(framesBetween);
         }
 
