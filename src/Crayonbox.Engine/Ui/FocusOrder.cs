@@ -19,7 +19,7 @@ public static class FocusOrder
     }
 
     /// <summary>Fills <paramref name="stops"/> (cleared first) with the reachable controls in reading order.</summary>
-    public static void Collect(Runtime runtime, List<Stop> stops, List<Graphic> scratch)
+    public static void Collect(Runtime runtime, List<Stop> stops, List<Component> scratch)
     {
         stops.Clear();
         var scenes = runtime.Scenes.Loaded;
@@ -36,7 +36,7 @@ public static class FocusOrder
     }
 
     /// <summary>True when a press at the control's middle (or, inside a scroll view, at the view's) reaches it.</summary>
-    public static bool IsReachable(Runtime runtime, Component control, RectF screen, List<Graphic> scratch)
+    public static bool IsReachable(Runtime runtime, Component control, RectF screen, List<Component> scratch)
     {
         if (!IsEnabledControl(control))
         {
@@ -101,7 +101,7 @@ public static class FocusOrder
         }
     }
 
-    private static void Walk(Runtime runtime, SceneObject obj, List<Stop> stops, List<Graphic> scratch)
+    private static void Walk(Runtime runtime, SceneObject obj, List<Stop> stops, List<Component> scratch)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {

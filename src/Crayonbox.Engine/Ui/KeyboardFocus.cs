@@ -36,7 +36,7 @@ public sealed class KeyboardFocus : IFrameSystem
 
     private readonly Runtime _runtime;
     private readonly List<FocusOrder.Stop> _stops = [];
-    private readonly List<Graphic> _scratch = [];
+    private readonly List<Component> _scratch = [];
     private readonly KeyPointer _pointer = new();
     private readonly Vector2[] _corners = new Vector2[4];
     /// <summary>How far the stick must be pushed to step the focus, and come back before it steps again.</summary>

@@ -8,8 +8,8 @@ namespace Crayonbox.Engine.Ui;
 /// The one owner of the primary pointer (the left mouse button, or the first finger when touch is
 /// the primary input): each press goes to exactly one consumer, chosen where it went down, and keeps
 /// it until its release. A press over a control goes to the nearest button, slider, scroll view or
-/// <see cref="IPointerHandler"/> above the topmost graphic there; a release over the same button
-/// clicks it; a drag of more than <see cref="ScrollView.DragThreshold"/> pixels inside a scroll view
+/// <see cref="IPointerHandler"/> above the topmost target there (<see cref="UiHitTest"/>); a
+/// release over the same button clicks it; a drag of more than <see cref="ScrollView.DragThreshold"/> pixels inside a scroll view
 /// cancels the press and scrolls instead. A press over no graphic goes to the world behind the
 /// controls, through <see cref="World"/>. The wheel scrolls the view under the pointer, or goes to
 /// the world over no graphic.
@@ -17,7 +17,7 @@ namespace Crayonbox.Engine.Ui;
 public sealed class UiEventSystem : IFrameSystem
 {
     private readonly Runtime _runtime;
-    private readonly List<Graphic> _hits = [];
+    private readonly List<Component> _hits = [];
     private Component? _pressed;
     private ScrollView? _scroll;
     private bool _dragging;

@@ -4,22 +4,24 @@ using Crayonbox.Engine.Scene;
 namespace Crayonbox.Engine.Ui;
 
 /// <summary>
-/// Finds the user-interface graphics under a screen point, in the order the scene renderer draws
-/// them, reversed: the topmost (drawn last) first. Only active, enabled graphics with
-/// <see cref="Graphic.RaycastTarget"/> under a <see cref="UiCanvas"/> count; rotation and scale
-/// are included, scroll views clip their content and groups that do not block raycasts hide theirs.
+/// Finds the user-interface targets under a screen point, in the order the scene renderer draws
+/// them, reversed: the topmost (drawn last) first. Active, enabled graphics with
+/// <see cref="Graphic.RaycastTarget"/> under a <see cref="UiCanvas"/> count, and so does a scroll
+/// view anywhere in its rectangle, under its content: the wheel and a drag in a gap between its
+/// items reach it, not what lies behind. Rotation and scale are included, scroll views clip their
+/// content and groups that do not block raycasts hide theirs.
 /// </summary>
 public static class UiHitTest
 {
-    public static List<Graphic> RaycastAll(Runtime runtime, Vector2 screenPoint)
+    public static List<Component> RaycastAll(Runtime runtime, Vector2 screenPoint)
     {
-        var hits = new List<Graphic>();
+        var hits = new List<Component>();
         RaycastAll(runtime, screenPoint, hits);
         return hits;
     }
 
     /// <summary>Fills <paramref name="hits"/> (cleared first), topmost first.</summary>
-    public static void RaycastAll(Runtime runtime, Vector2 screenPoint, List<Graphic> hits)
+    public static void RaycastAll(Runtime runtime, Vector2 screenPoint, List<Component> hits)
     {
         hits.Clear();
         var scenes = runtime.Scenes.Loaded;
@@ -35,8 +37,8 @@ public static class UiHitTest
         hits.Reverse();
     }
 
-    /// <summary>The topmost graphic under the point, or null.</summary>
-    public static Graphic? RaycastTop(Runtime runtime, Vector2 screenPoint)
+    /// <summary>The topmost target under the point, or null.</summary>
+    public static Component? RaycastTop(Runtime runtime, Vector2 screenPoint)
     {
         var hits = RaycastAll(runtime, screenPoint);
         return hits.Count > 0 ? hits[0] : null;
@@ -45,7 +47,7 @@ public static class UiHitTest
     /// <summary>True when at least one user-interface graphic lies under the point.</summary>
     public static bool IsPointerOverUi(Runtime runtime, Vector2 screenPoint) => runtime.UiEvents.IsPointerOverUi(screenPoint);
 
-    private static void Walk(SceneObject obj, Vector2 screen, UiCanvas? canvas, Matrix3x2 parentToCanvas, List<Graphic> hits)
+    private static void Walk(SceneObject obj, Vector2 screen, UiCanvas? canvas, Matrix3x2 parentToCanvas, List<Component> hits)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)
         {
@@ -67,13 +69,14 @@ public static class UiHitTest
 
         Vector2 local = default;
         var hasLocal = false;
+        ScrollView? catcher = null;
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case GroupOpacity { BlocksRaycasts: false, IsDestroyed: false }:
                     return;
-                case ScrollView { IsActiveAndEnabled: true } when canvas is not null && obj.Rect is { } clipRect:
+                case ScrollView { IsActiveAndEnabled: true } scroll when canvas is not null && obj.Rect is { } clipRect:
                     local = ToLocal(canvas, localToCanvas, screen);
                     hasLocal = true;
                     if (!clipRect.Rect.Contains(local))
@@ -83,8 +86,14 @@ public static class UiHitTest
                         return;
                     }
 
+                    catcher = scroll;
                     break;
             }
+        }
+
+        if (catcher is not null)
+        {
+            hits.Add(catcher);
         }
 
         if (canvas is not null && obj.Rect is not null)
@@ -104,7 +113,7 @@ public static class UiHitTest
         }
     }
 
-    private static void TestGraphics(IReadOnlyList<Component> components, Vector2 local, List<Graphic> hits)
+    private static void TestGraphics(IReadOnlyList<Component> components, Vector2 local, List<Component> hits)
     {
         for (var i = 0; i < components.Count; i++)
         {

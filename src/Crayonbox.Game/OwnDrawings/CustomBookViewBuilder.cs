@@ -38,9 +38,6 @@ public static class CustomBookViewBuilder
         viewport.Rect.AnchoredPosition = new Vector2(0, -BookGrid.TopMargin / 2);
         var layout = UiFactory.ScrollingGrid(viewport, "Grid", -BookGrid.Margin.X / 4);
         viewport.AddComponent<TilePictureLoader>();
-
-        // Unseen but hit: the wheel and a drag between two tiles reach the scroll view, not the nothing behind it.
-        viewport.AddComponent<Image>().Color = ColorF.Clear;
         var grid = layout.SceneObject;
         var columns = grid.AddComponent<BookTileColumns>();
         columns.Room = viewport.Rect;

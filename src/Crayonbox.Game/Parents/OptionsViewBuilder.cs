@@ -61,9 +61,6 @@ public static class OptionsViewBuilder
         UiFactory.Panel("Face", card, Theme.Paper, Theme.CornerRadius * 1.5f);
         var viewport = UiFactory.Stretch("Viewport", card, CardInset);
         var scroll = viewport.AddComponent<ScrollView>();
-
-        // The whole card takes the wheel and drags, not only its buttons.
-        viewport.AddComponent<Image>().Color = new ColorF(1, 1, 1, 0);
         var blocks = UiFactory.Rect("Blocks", viewport, new Vector2(0, 1), Vector2.Zero, Vector2.Zero);
         scroll.Content = blocks.Rect;
         var layout = blocks.AddComponent<OptionsLayout>();

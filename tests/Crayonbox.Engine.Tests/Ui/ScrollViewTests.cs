@@ -78,6 +78,29 @@ public sealed class ScrollViewTests
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(-60f)]
+    [InlineData(0f)]
+    public void TheWheelAndADrag_ScrollAViewWithNothingBehindIt_OnAnItemAndInTheGapBetweenTwo(float y)
+    {
+        // The view has no graphic of its own; Screen(0, 0) lies in the gap between its first two items.
+        using var wheeled = BuildWithGaps(out var wheelScroll);
+        using var dragged = BuildWithGaps(out var dragScroll);
+        wheeled.Frames();
+        dragged.Frames();
+        var top = wheelScroll.Content!.GetWorldCorners()[1].Y;
+
+        wheeled.Input.QueuePointerMove(TestScene.Screen(0, y));
+        wheeled.Input.QueueWheel(-1);
+        wheeled.Frames();
+        dragged.PointerDown(TestScene.Screen(0, y));
+        dragged.PointerMove(TestScene.Screen(0, y + 6));
+        dragged.PointerMove(TestScene.Screen(0, y + 46));
+
+        Assert.Equal(top + wheelScroll.ScrollSensitivity, wheelScroll.Content.GetWorldCorners()[1].Y, 2);
+        Assert.Equal(top + 46, dragScroll.Content!.GetWorldCorners()[1].Y, 2);
+    }
+
     [Fact]
     public void Fling_GlidesOnAfterRelease_ThenStops()
     {
@@ -143,6 +166,33 @@ public sealed class ScrollViewTests
     }
 
     /// <summary>A 200 x 100 view over a 200 x 1000 grid of ten buttons.</summary>
+    /// <summary>A view 200 high with no graphic, showing items 80 high with gaps of 40 between them.</summary>
+    private static Hosting.HeadlessHost BuildWithGaps(out ScrollView scroll)
+    {
+        ScrollView? view = null;
+        var host = TestScene.WithCanvas(root =>
+        {
+            var obj = TestScene.Box(root, "view", Vector2.Zero, new Vector2(200, 200));
+            view = obj.AddComponent<ScrollView>();
+            var content = TestScene.Box(obj, "content", Vector2.Zero, new Vector2(200, 10));
+            content.Rect!.Anchor = new Vector2(0.5f, 1);
+            content.Rect.Pivot = new Vector2(0.5f, 1);
+            var grid = content.AddComponent<GridLayout>();
+            grid.CellSize = new Vector2(200, 80);
+            grid.Spacing = new Vector2(0, 40);
+            grid.ConstraintCount = 1;
+            grid.FitContentHeight = true;
+            for (var i = 0; i < 10; i++)
+            {
+                UiEventSystemTests.Button(content, "item" + i, Vector2.Zero);
+            }
+
+            view.Content = content.Rect;
+        });
+        scroll = view!;
+        return host;
+    }
+
     private static Hosting.HeadlessHost Build(out ScrollView scroll, out List<int> clicks)
     {
         ScrollView? view = null;

@@ -66,7 +66,7 @@ public sealed class UiHitTestTests
     }
 
     [Fact]
-    public void ScrollViewContent_OutsideTheViewIsNotHit()
+    public void ScrollViewContent_OutsideTheViewIsNotHit_AndTheViewItselfIsHitUnderIt()
     {
         using var host = TestScene.WithCanvas(root =>
         {
@@ -76,7 +76,7 @@ public sealed class UiHitTestTests
             scroll.Content = content.Rect;
         });
 
-        Assert.Equal(["content"], UiHitTest.RaycastAll(host.Runtime, TestScene.Screen(0, 0)).Select(h => h.SceneObject.Name));
+        Assert.Equal(["content", "view"], UiHitTest.RaycastAll(host.Runtime, TestScene.Screen(0, 0)).Select(h => h.SceneObject.Name));
         Assert.Empty(UiHitTest.RaycastAll(host.Runtime, TestScene.Screen(0, -150)));
     }
 
