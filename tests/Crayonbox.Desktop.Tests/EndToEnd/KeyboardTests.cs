@@ -139,19 +139,25 @@ public sealed class KeyboardTests
         return region;
     }
 
-    /// <summary>Keys sent to the app's window, each waited for through the log line it brings.</summary>
+    /// <summary>
+    /// Keys sent to the app's window, each waited for through the log line it brings and until the
+    /// app has gone still after it: a key that comes while a panel still slides would find the
+    /// stops of a view that is not yet the one the test looks at.
+    /// </summary>
     private sealed class Keys(WindowSession session)
     {
         private readonly int _height = session.X11.Geometry(session.Window).Height;
 
         public void Press(string key, string? line = null)
         {
-            var from = session.App.LineCount;
+            var (from, releases) = (session.App.LineCount, session.App.Releases + 1);
             session.X11.Key(session.Window, key);
             if (line is not null)
             {
                 session.App.WaitForLine(line, fromLine: from);
             }
+
+            session.App.WaitForStill(from, releases);
         }
 
         /// <summary>Tabs until the focus is on the stop named <paramref name="name"/>.</summary>
