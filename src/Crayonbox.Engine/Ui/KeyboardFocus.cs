@@ -14,7 +14,11 @@ namespace Crayonbox.Engine.Ui;
 /// pointer input, so the canvas sees them as it sees a mouse's. When the focused control goes (the
 /// view changed), focus begins again at the view's <see cref="FocusStart"/>, else the world, else
 /// the first control; the key that finds nothing focused only shows that start. The ring shows
-/// after a key was used and hides at a press of a hand's pointer.
+/// after a key was used and hides at a press of a hand's pointer. A step brings the control it
+/// reaches into its scroll view's sight; a view scrolled by hand (the wheel, a drag) since the ring
+/// last scrolled one keeps its place while the ring comes to and goes through the controls it
+/// shows in full, passing over those it hides; from the last of them the ring moves on and the
+/// view follows again.
 /// </summary>
 public sealed class KeyboardFocus : IFrameSystem
 {
@@ -47,6 +51,9 @@ public sealed class KeyboardFocus : IFrameSystem
     private bool _flicked;
     private bool _worldHeld;
     private float _retryAt;
+
+    /// <summary>The frame in which the ring last scrolled a view to its control; a view moved by hand since keeps its place.</summary>
+    private int _followedFrame;
 
     public KeyboardFocus(Runtime runtime) => _runtime = runtime;
 
@@ -140,7 +147,12 @@ public sealed class KeyboardFocus : IFrameSystem
         }
 
         var at = IndexOfFocus();
-        var next = at < 0 ? (by > 0 ? 0 : _stops.Count - 1) : ((((at + by) % _stops.Count) + _stops.Count) % _stops.Count);
+        var next = at < 0 ? (by > 0 ? 0 : _stops.Count - 1) : Wrap(at + by);
+        for (var passed = 1; passed < _stops.Count && PassesOver(_stops[next]); passed++)
+        {
+            next = Wrap(next + by);
+        }
+
         FocusOn(_stops[next]);
     }
 
@@ -338,6 +350,46 @@ public sealed class KeyboardFocus : IFrameSystem
         }
     }
 
+    private int Wrap(int index) => ((index % _stops.Count) + _stops.Count) % _stops.Count;
+
+    /// <summary>
+    /// A stop a step passes over: one its scroll view hides, where a hand moved that view since the
+    /// ring last scrolled one, while the view shows other stops in full and the ring is not yet on
+    /// one of those (the parent looks there; once the ring has been through them it moves on).
+    /// </summary>
+    private bool PassesOver(FocusOrder.Stop stop)
+    {
+        if (ScrollOf(stop.Control) is not { } scroll || scroll.MovedByHandFrame < _followedFrame
+            || UiSpace.ScreenRect(scroll.SceneObject) is not { } view || Holds(view, stop.Screen))
+        {
+            return false;
+        }
+
+        var shows = false;
+        foreach (var other in _stops)
+        {
+            if (ScrollOf(other.Control) == scroll && Holds(view, other.Screen))
+            {
+                if (other.Control == Focused)
+                {
+                    return false;
+                }
+
+                shows = true;
+            }
+        }
+
+        return shows;
+    }
+
+    private static ScrollView? ScrollOf(Component? control) =>
+        control?.SceneObject.Parent?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll ? scroll : null;
+
+    /// <summary>Whether <paramref name="inner"/> lies inside <paramref name="outer"/>, give or take half a pixel of rounding.</summary>
+    private static bool Holds(RectF outer, RectF inner) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f
+        && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
+
     private int IndexOfFocus()
     {
         for (var i = 0; i < _stops.Count; i++)
@@ -373,12 +425,17 @@ public sealed class KeyboardFocus : IFrameSystem
 
         LeaveWorld();
         Focused = stop.Control;
-        if (stop.Control!.SceneObject.Parent?.GetComponentInParent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+        if (ScrollOf(stop.Control) is { } scroll)
         {
+            if (UiSpace.ScreenRect(scroll.SceneObject) is not { } view || !Holds(view, stop.Screen))
+            {
+                _followedFrame = _runtime.Clock.FrameCount;
+            }
+
             scroll.ShowScreenRect(stop.Screen);
         }
 
-        _runtime.Log.Info("[Focus] " + stop.Control.SceneObject.Name);
+        _runtime.Log.Info("[Focus] " + stop.Control!.SceneObject.Name);
     }
 
     private void LeaveWorld()

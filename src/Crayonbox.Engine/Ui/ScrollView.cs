@@ -41,6 +41,9 @@ public sealed class ScrollView : Behaviour
 
     public bool IsDragging { get; private set; }
 
+    /// <summary>The frame in which the wheel, a drag or the glide after one last moved the content; -1 before any.</summary>
+    public int MovedByHandFrame { get; private set; } = -1;
+
     /// <summary>Glide speed in content units per second.</summary>
     public Vector2 Velocity => _velocity;
 
@@ -126,6 +129,7 @@ public sealed class ScrollView : Behaviour
     {
         var local = Mask(UiSpace.ScreenDeltaToLocal(SceneObject, screenDelta));
         MoveContent(local);
+        NoteHand();
         var dt = SceneObject.Runtime?.Clock.UnscaledDeltaTime ?? 0f;
         if (dt > 0)
         {
@@ -143,6 +147,7 @@ public sealed class ScrollView : Behaviour
     {
         var amount = steps * ScrollSensitivity;
         MoveContent(Vertical ? new Vector2(0, -amount) : new Vector2(amount, 0));
+        NoteHand();
         _velocity = Vector2.Zero;
         Clamp();
     }
@@ -153,6 +158,7 @@ public sealed class ScrollView : Behaviour
         {
             var dt = Runtime.Clock.UnscaledDeltaTime;
             MoveContent(_velocity * dt);
+            NoteHand();
             _velocity *= MathF.Pow(DecelerationRate, dt);
             if (_velocity.LengthSquared() < 1f)
             {
@@ -217,6 +223,8 @@ public sealed class ScrollView : Behaviour
         start < viewStart || length > viewLength ? viewStart - start
         : start + length > viewStart + viewLength ? viewStart + viewLength - (start + length)
         : 0;
+
+    private void NoteHand() => MovedByHandFrame = SceneObject.Runtime?.Clock.FrameCount ?? MovedByHandFrame;
 
     /// <summary>A grid on the content lays out now, so a position set before the first frame sees the full content.</summary>
     private void LayoutContent() => Content?.SceneObject.GetComponent<GridLayout>()?.LayoutNow();
