@@ -12,8 +12,9 @@ namespace Crayonbox.Bench.FamilyPictures;
 /// in the same run), and at both levels, the other made after the preview as the app does; and a
 /// book of eight pages made into a PDF (goal under 2 s), beside PDFsharp writing the same images.
 /// Setup checks that the pages timed are the ones the app makes, and prints both files' sizes and
-/// the threads each side uses. The whole-picture decode that the import used before is timed
-/// beside them.
+/// the threads each side uses. The import's first step, the JPEG decoded at about the size the
+/// page shows, is timed beside OpenCV's scaled decode, and the whole-picture decode that the
+/// import used before beside them.
 /// </summary>
 [Config(typeof(EightThreads))]
 [MedianColumn]
@@ -56,6 +57,12 @@ public class FamilyPicturesBenchmarks
 
     [Benchmark(Description = "Photo: OpenCV decode, resize, smoothing, k-means, morphology")]
     public int OpenCvPipeline() => OpenCvPhotoPipeline.Run(_photo, CanvasWidth, CanvasHeight);
+
+    [Benchmark(Description = "Decode: 12-megapixel JPEG at the size the page shows (1/4), rows from the bottom")]
+    public DecodedImage DecodeAtSize() => Decoded();
+
+    [Benchmark(Description = "Decode: OpenCV, the same JPEG at 1/4 (libjpeg's scaled decode)")]
+    public int OpenCvDecodeAtSize() => OpenCvPhotoPipeline.Decode(_photo);
 
     [Benchmark(Description = "Whole 12-megapixel JPEG decoded to RGBA (the import's first step before)")]
     public DecodedImage WholeDecode() => ImageCodec.TryDecode(_photo, out var image, out _) ? image : throw new InvalidDataException();

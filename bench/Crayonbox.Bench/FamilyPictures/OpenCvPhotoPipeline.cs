@@ -17,6 +17,13 @@ internal static class OpenCvPhotoPipeline
 
     public static void UseThreads(int threads) => Cv2.SetNumThreads(threads);
 
+    /// <summary>The pipeline's first step alone: the JPEG decoded at a quarter of its size; its width.</summary>
+    public static int Decode(byte[] jpeg)
+    {
+        using var decoded = Cv2.ImDecode(jpeg, ImreadModes.ReducedColor4);
+        return decoded.Width;
+    }
+
     public static int Run(byte[] jpeg, int pageWidth, int pageHeight)
     {
         using var decoded = Cv2.ImDecode(jpeg, ImreadModes.ReducedColor4);
