@@ -5,9 +5,11 @@ namespace Crayonbox.Engine.Graphics;
 /// <summary>
 /// What a JPEG's markers say before it is decoded: its size, the camera's orientation tag, and
 /// whether the file is whole (markers inside the file, a frame, a scan and the end marker), so a
-/// truncated or forged file never reaches the decoder.
+/// truncated or forged file never reaches the decoder. <see cref="OneScan"/>: the frame is
+/// sequential and its first scan holds every component, so a decoder keeps no coefficients of the
+/// whole picture and can begin at any row by reading past the rows above it.
 /// </summary>
-public readonly record struct JpegHeader(int Width, int Height, int Orientation)
+public readonly record struct JpegHeader(int Width, int Height, int Orientation, bool OneScan)
 {
     public static bool TryRead(ReadOnlySpan<byte> jpeg, out JpegHeader header, out string reason)
     {
@@ -19,7 +21,8 @@ public readonly record struct JpegHeader(int Width, int Height, int Orientation)
             return false;
         }
 
-        int width = 0, height = 0, orientation = 1;
+        int width = 0, height = 0, orientation = 1, frame = 0, components = 0;
+        var oneScan = false;
         var offset = 2;
         while (true)
         {
@@ -48,6 +51,7 @@ public readonly record struct JpegHeader(int Width, int Height, int Orientation)
             {
                 height = BinaryPrimitives.ReadUInt16BigEndian(segment[1..]);
                 width = BinaryPrimitives.ReadUInt16BigEndian(segment[3..]);
+                (frame, components) = (marker, segment.Length > 5 ? segment[5] : 0);
             }
             else if (marker == 0xE1 && segment.Length > 14 && segment[..6].SequenceEqual("Exif\0\0"u8))
             {
@@ -55,6 +59,8 @@ public readonly record struct JpegHeader(int Width, int Height, int Orientation)
             }
             else if (marker == 0xDA)
             {
+                // Baseline or extended sequential with Huffman codes, every component interleaved in this scan.
+                oneScan = frame is 0xC0 or 0xC1 && segment.Length > 0 && segment[0] == components;
                 break;
             }
 
@@ -80,7 +86,7 @@ public readonly record struct JpegHeader(int Width, int Height, int Orientation)
             return false;
         }
 
-        header = new JpegHeader(width, height, orientation);
+        header = new JpegHeader(width, height, orientation, oneScan);
         return true;
     }
 
