@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Crayonbox.Game.Importing;
@@ -16,9 +15,9 @@ public static class GrayFilters
             return source;
         }
 
-        // Two buffers take turns: the columns' pass writes one, borrowed, the rows' pass the other.
+        // Two buffers take turns: the columns' pass writes one, the rows' pass the other.
         var (w, h) = (source.Width, source.Height);
-        var across = ArrayPool<float>.Shared.Rent(w * h);
+        var across = GC.AllocateUninitializedArray<float>(w * h);
         var result = GC.AllocateUninitializedArray<float>(w * h);
         var from = source.Values;
         for (var pass = 0; pass < 3; pass++)
@@ -28,7 +27,6 @@ public static class GrayFilters
             from = result;
         }
 
-        ArrayPool<float>.Shared.Return(across);
         return new GrayPicture(w, h, result);
     }
 

@@ -37,6 +37,7 @@ public static class ImportViewBuilder
         var view = UiFactory.Stretch("ImportView", parent);
         view.AddComponent<ParentsView>();
         importer = keeper.AddComponent<PictureImporter>();
+        view.AddComponent<ImportViewClosing>().importer = importer;
         var owner = importer;
         // Clear of the controls on the right, whose top reaches the title in a low room.
         var title = UiFactory.Rect("Title", view, new Vector2(0.5f, 1), new Vector2(0, -TitleTop), new Vector2(-2 * TitleSide, PaperTop - TitleTop), new Vector2(0.5f, 1));

@@ -44,6 +44,9 @@ public sealed class PictureImporter : Behaviour
     private static readonly ColorF OtherFace = Theme.Secondary;
 
     private bool _working;
+
+    /// <summary>Counts the offers and closes, so that a conversion that ends after its view closed is dropped.</summary>
+    private int _offer;
     private PictureLines? _pages;
     private Texture2D? _previewTexture;
     private int _width;
@@ -63,6 +66,29 @@ public sealed class PictureImporter : Behaviour
     {
         Runtime.Platform.FileDropped -= Dropped;
         _previewTexture?.Destroy();
+    }
+
+    /// <summary>
+    /// Lets the picture's working memory go when its view closes, cancelled or accepted: the pages,
+    /// the preview, and a conversion still running; the collector gives it back to the system once
+    /// the level made in the background is done too.
+    /// </summary>
+    public void Release()
+    {
+        _offer++;
+        var pages = _pages;
+        _pages = null;
+        if (preview is not null)
+        {
+            preview.Texture = null;
+        }
+
+        _previewTexture?.Destroy();
+        _previewTexture = null;
+        if (pages is not null)
+        {
+            GiveBackAfter(pages);
+        }
     }
 
     /// <summary>Asks the system's dialog for a picture, then offers it.</summary>
@@ -97,7 +123,8 @@ public sealed class PictureImporter : Behaviour
         ShowState(Text("picture_reading", "Reading the picture…"), false);
         var (width, height, detail, log) = (_width, _height, Detail, Log);
         _working = true;
-        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log, width, height) is { } picture ? Convert(picture, width, height, detail, log) : null, Converted);
+        var offer = ++_offer;
+        Runtime.Work.Run(() => FamilyPictureReader.Read(path, log, width, height) is { } picture ? Convert(picture, width, height, detail, log) : null, pages => Converted(offer, pages));
     }
 
     /// <summary>
@@ -145,13 +172,24 @@ public sealed class PictureImporter : Behaviour
     /// <summary>Leaves without adding anything.</summary>
     public void Cancel()
     {
-        _pages = null;
+        Release();
         Controller.Instance?.SetViewTo(HomeViewBuilder.OptionsView);
     }
 
-    private void Converted(PictureLines? pages)
+    private void Converted(int offer, PictureLines? pages)
     {
         _working = false;
+        if (offer != _offer)
+        {
+            Log.Info("[MyLog] The picture was ready after its view closed; let go");
+            if (pages is not null)
+            {
+                GiveBackAfter(pages);
+            }
+
+            return;
+        }
+
         if (pages is null)
         {
             ShowState(Text("picture_bad", "This file is not a picture that can be used."), false);
@@ -181,6 +219,16 @@ public sealed class PictureImporter : Behaviour
         ShowState(string.Empty, true);
         addButton?.SetActive(true);
     }
+
+    // On the main thread at a later frame, where nothing of the import is on a stack any more.
+    private void GiveBackAfter(PictureLines pages) => Runtime.Work.Run(
+        () =>
+        {
+            // A level that failed leaves its memory all the same: waited for without rethrowing.
+            ((IAsyncResult)pages.Completion).AsyncWaitHandle.WaitOne();
+            return true;
+        },
+        _ => WorkingMemory.GiveBack());
 
     // Off the main thread; a picture that cannot be converted is logged and counts as unusable.
     private static PictureLines? Convert(DecodedImage picture, int width, int height, LineArtDetail first, Engine.Platform.ILog log)

@@ -19,6 +19,9 @@ public sealed class PictureLines
 
     public PictureKind Kind { get; }
 
+    /// <summary>Done when the level made in the background is.</summary>
+    public Task Completion => _other;
+
     public PageLines Simple => At(LineArtDetail.Simple);
 
     public PageLines Detailed => At(LineArtDetail.Detailed);

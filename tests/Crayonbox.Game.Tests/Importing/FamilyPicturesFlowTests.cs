@@ -91,6 +91,48 @@ public sealed class FamilyPicturesFlowTests
         AssertChosen(detailed, false);
     }
 
+    [Theory]
+    [InlineData("Cancel")]
+    [InlineData("PictureControls/Add")]
+    public void ClosingThePreview_LetsItsPictureGo(string button)
+    {
+        using var app = new MainApp();
+        var file = Path.Combine(app.DataPath, "..", "family-drawing.png");
+        File.WriteAllBytes(file, Circle(400, 300));
+        app.Controller.SetViewTo("options");
+        app.Host.Platform.DropFile(file);
+        var importer = app.Find("Canvas").GetComponent<PictureImporter>()!;
+        WaitFor(app, () => !importer.Working);
+        var shown = importer.preview!.Texture!;
+
+        app.Tap(app.Find(Import + "/" + button));
+
+        Assert.NotEqual(PictureImporter.ViewName, app.ActiveView);
+        Assert.True(shown.IsDestroyed);
+        Assert.Null(importer.preview.Texture);
+    }
+
+    [Fact]
+    public void APictureReadyAfterItsViewClosed_IsNotKept_AndTheNextOneShows()
+    {
+        using var app = new MainApp();
+        var file = Path.Combine(app.DataPath, "..", "family-drawing.png");
+        File.WriteAllBytes(file, Circle(400, 300));
+        app.Controller.SetViewTo("options");
+        var importer = app.Find("Canvas").GetComponent<PictureImporter>()!;
+
+        app.Host.Platform.DropFile(file);
+        importer.Cancel();
+        WaitFor(app, () => !importer.Working);
+        Assert.Equal("options", app.ActiveView);
+        Assert.Null(importer.preview!.Texture);
+
+        app.Host.Platform.DropFile(file);
+        WaitFor(app, () => !importer.Working);
+        Assert.NotNull(importer.preview.Texture);
+        Assert.True(importer.addButton!.ActiveInHierarchy);
+    }
+
     [Fact]
     public void DamagedFile_ShowsTheMessage_AndAddsNothing()
     {

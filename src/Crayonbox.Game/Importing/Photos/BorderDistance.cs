@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 
 namespace Crayonbox.Game.Importing.Photos;
@@ -32,7 +31,7 @@ internal static class BorderDistance
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(reach, 14);
         var far = (byte)((reach + 1) * (reach + 1));
-        var along = ArrayPool<byte>.Shared.Rent(w * h);
+        var along = GC.AllocateUninitializedArray<byte>(w * h);
         Bands.Run(h, (top, bottom) =>
         {
             for (var y = top; y < bottom; y++)
@@ -64,7 +63,6 @@ internal static class BorderDistance
                 done(y, row);
             }
         });
-        ArrayPool<byte>.Shared.Return(along);
     }
 
     // The squared distance along row y to its nearest border pixel, at most (reach + 1)².

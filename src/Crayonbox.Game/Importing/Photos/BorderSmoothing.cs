@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
@@ -34,8 +32,8 @@ public static class BorderSmoothing
         }
 
         // The facets as the pass before left them, and where each one's run along its row ends; both follow the changes only.
-        var read = ArrayPool<int>.Shared.Rent(facets.Length);
-        var runEnd = ArrayPool<int>.Shared.Rent(facets.Length);
+        var read = GC.AllocateUninitializedArray<int>(facets.Length);
+        var runEnd = GC.AllocateUninitializedArray<int>(facets.Length);
         facets.CopyTo(read, 0);
         Bands.Run(h, (top, bottom) =>
         {
@@ -69,9 +67,6 @@ public static class BorderSmoothing
 
             candidates = pass < passes - 1 ? Follow(changed, facets, read, runEnd, disc, marked, w, h) : [];
         }
-
-        ArrayPool<int>.Shared.Return(read);
-        ArrayPool<int>.Shared.Return(runEnd);
     }
 
     // Takes the changes into the facets as read and their rows' runs, and returns the pixels whose disc holds a changed pixel.

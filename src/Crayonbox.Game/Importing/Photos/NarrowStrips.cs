@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Crayonbox.Game.Importing.Photos;
 
 /// <summary>
@@ -19,7 +17,7 @@ public static class NarrowStrips
         // Whether a pixel is farther than the radius needs its distance only up to the radius.
         var fromBorder = BorderDistance.Squared(facets, w, h, (int)MathF.Floor(radius), true);
         var limit = radius * radius;
-        var distance = ArrayPool<int>.Shared.Rent(facets.Length);
+        var distance = GC.AllocateUninitializedArray<int>(facets.Length);
         var anyCore = false;
         for (var i = 0; i < facets.Length; i++)
         {
@@ -38,8 +36,6 @@ public static class NarrowStrips
 
             Sweep(distance, facets, w, h);
         }
-
-        ArrayPool<int>.Shared.Return(distance);
     }
 
     // Two chamfer passes that carry the nearest core's facet along with its distance; a nearer

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Crayonbox.Engine.Graphics;
 
 namespace Crayonbox.Game.Importing.Photos;
@@ -74,22 +73,15 @@ public sealed class PhotoSegmentation
     public PageLines Page(LineArtDetail detail)
     {
         var level = PhotoLevel.Of(detail, _pageHeight);
-        var onPage = ArrayPool<int>.Shared.Rent(_pageWidth * _pageHeight);
-        onPage.AsSpan(0, _pageWidth * _pageHeight).Fill(-1);
-        try
+        var onPage = new int[_pageWidth * _pageHeight];
+        Array.Fill(onPage, -1);
+        for (var target = level.Facets; ; target = Math.Max(level.FewestFacets, target * 5 / 6))
         {
-            for (var target = level.Facets; ; target = Math.Max(level.FewestFacets, target * 5 / 6))
+            var page = Page(detail, level, target, onPage);
+            if (page.Ink <= MostInk || target == level.FewestFacets)
             {
-                var page = Page(detail, level, target, onPage);
-                if (page.Ink <= MostInk || target == level.FewestFacets)
-                {
-                    return page;
-                }
+                return page;
             }
-        }
-        finally
-        {
-            ArrayPool<int>.Shared.Return(onPage);
         }
     }
 
