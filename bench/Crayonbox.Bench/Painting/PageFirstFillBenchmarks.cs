@@ -17,15 +17,8 @@ namespace Crayonbox.Bench.Painting;
 [IterationCount(15)]
 public class PageFirstFillBenchmarks
 {
-    private const uint Paint = 0xFF2040FF;
     private static readonly CoverageTest Test = CoverageTest.ForFill(0, 250);
-    private readonly RegionSearch _search = new();
-    private ShippedPage _page = null!;
-    private byte[] _marks = [];
-    private byte[] _pixels = [];
-    private byte[] _cvPixels = [];
-    private FillPaint _paint = null!;
-    private OpenCvFill? _openCv;
+    private PageFillRig _rig = null!;
 
     [ParamsSource(nameof(Pages))]
     public string Page { get; set; } = string.Empty;
@@ -35,12 +28,7 @@ public class PageFirstFillBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _page = ShippedPage.Load(Page);
-        _marks = new byte[_page.Mask.Length];
-        _pixels = new byte[_page.Mask.Length];
-        _cvPixels = new byte[_page.Mask.Length];
-        _paint = new FillPaint(new PixelRandom(3)) { Pixels = _pixels, Color = Paint };
-        _openCv = OpenCvFill.Create(_page.Mask, _cvPixels, ShippedPage.Width, ShippedPage.Height);
+        _rig = new PageFillRig(Page);
         // Enough fills, twice after a pause, for the JIT's optimised code before the first page is measured, as a published build has it.
         for (var round = 0; round < 2; round++)
         {
@@ -59,24 +47,19 @@ public class PageFirstFillBenchmarks
 
         OpenPage();
         FirstFill();
-        if (_openCv is not null)
-        {
-            _openCv.Forget();
-            _openCv.Fill(_page.Seed.X, _page.Seed.Y, Paint);
-            FillAgreement.RequireNone(_openCv.DifferingMarks(_marks), Page);
-            FillAgreement.Require(_pixels, _cvPixels, ShippedPage.Width, Page);
-        }
+        _rig.OpenCv?.Forget();
+        _rig.RequireOpenCvAgrees(Page);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _openCv?.Dispose();
+    public void Cleanup() => _rig.Dispose();
 
     /// <summary>A page opened: no rows cut and clean marks, then its frames' work before the first tap.</summary>
     [IterationSetup(Target = nameof(FirstFill))]
     public void OpenPage()
     {
         OpenPageUntapped();
-        while (_search.Tidy(_page.Mask, ShippedPage.Width, ShippedPage.Height, Test))
+        while (_rig.Search.Tidy(_rig.Page.Mask, ShippedPage.Width, ShippedPage.Height, Test))
         {
         }
     }
@@ -85,20 +68,20 @@ public class PageFirstFillBenchmarks
     [IterationSetup(Target = nameof(FirstFillAtOnce))]
     public void OpenPageUntapped()
     {
-        _search.ForgetMask();
-        Array.Clear(_marks);
-        _search.ForgetMarks();
+        _rig.Search.ForgetMask();
+        _rig.ClearMarks();
+        _rig.Search.ForgetMarks();
     }
 
     [IterationSetup(Target = nameof(OpenCv))]
-    public void OpenPageOpenCv() => _openCv?.Forget();
+    public void OpenPageOpenCv() => _rig.OpenCv?.Forget();
 
     [Benchmark(Description = "Page, first fill: scanline search")]
-    public int FirstFill() => _search.Run(_page.Mask, ref _marks, ShippedPage.Width, ShippedPage.Height, _page.Seed.X, _page.Seed.Y, Test, _paint);
+    public int FirstFill() => _rig.Fill(Test);
 
     [Benchmark(Description = "Page, first fill, tapped before the page's first frames: scanline search")]
     public int FirstFillAtOnce() => FirstFill();
 
     [Benchmark(Description = "Page, first fill: OpenCV flood fill + SetTo")]
-    public int OpenCv() => _openCv?.Fill(_page.Seed.X, _page.Seed.Y, Paint) ?? 0;
+    public int OpenCv() => _rig.FillOpenCv();
 }
